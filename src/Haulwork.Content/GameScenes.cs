@@ -1,0 +1,13 @@
+using Haulwork.Platform.Core;
+
+namespace Haulwork.Content;
+
+/// <summary>The game's scene catalog: index 0 is the menu, level index L is scene L + 1.</summary>
+public static class GameScenes
+{
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        return catalog;
+    }
+}

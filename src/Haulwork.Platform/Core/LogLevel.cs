@@ -1,0 +1,8 @@
+namespace Haulwork.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Haulwork.Platform.Core;
+
+public enum Space
+{
+    Self,
+    World,
+}

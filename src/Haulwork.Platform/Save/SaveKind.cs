@@ -1,0 +1,8 @@
+namespace Haulwork.Platform.Save;
+
+public enum SaveKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,6 @@
+namespace Haulwork.Platform.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Haulwork.Platform.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Haulwork.Platform.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Haulwork.Platform.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Haulwork.Platform.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Haulwork.Platform.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

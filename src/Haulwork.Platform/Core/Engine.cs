@@ -17,6 +17,7 @@ public sealed class Engine
     private readonly IInputSource? _inputSource;
     private readonly float _frameTime;
     private double _physicsAccumulator;
+    private readonly Dictionary<Type, object> _shared = new();
     private bool _quitDone;
 
     public Engine(EngineOptions? options = null)
@@ -74,6 +75,22 @@ public sealed class Engine
 
     /// <summary>True once the game asked to quit and every component's quit step has run.</summary>
     public bool HasQuit => _quitDone;
+
+    /// <summary>
+    /// State shared by every instance of a class ("class-wide"): one per engine, kept across scene loads,
+    /// so two engines in one process never see each other's.
+    /// </summary>
+    public T Shared<T>()
+        where T : class, new()
+    {
+        if (!_shared.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            _shared[typeof(T)] = state;
+        }
+
+        return (T)state;
+    }
 
     /// <summary>One frame of <paramref name="realSeconds"/> real time.</summary>
     public void Tick(float realSeconds)

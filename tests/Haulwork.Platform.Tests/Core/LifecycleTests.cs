@@ -334,6 +334,26 @@ public class LifecycleTests
         Assert.Single(a.Journal, "A.Quit");
     }
 
+    [Fact]
+    public void Class_wide_state_lives_across_scene_loads_and_belongs_to_one_engine()
+    {
+        var catalog = new SceneCatalog().Add(0, "a", s => s.CreateObject("A")).Add(1, "b", s => s.CreateObject("B"));
+        using var one = new TestWorld(catalog: catalog);
+        using var two = new TestWorld(catalog: catalog);
+        one.Engine.Scenes.LoadNow(0);
+        one.Engine.Shared<Counter>().Value = 5;
+        one.Engine.Scenes.Load(1);
+        one.Tick();
+
+        Assert.Equal(5, one.Engine.Shared<Counter>().Value);
+        Assert.Equal(0, two.Engine.Shared<Counter>().Value);
+    }
+
+    private sealed class Counter
+    {
+        public int Value;
+    }
+
     private static System.Collections.IEnumerator WaitThen(float seconds, Action then)
     {
         yield return new WaitSeconds(seconds);

@@ -73,6 +73,13 @@ public sealed class SaveStore : IDisposable
 
     public bool HasKey(string key) => key is not null && _entries.ContainsKey(key);
 
+    /// <summary>The entry under <paramref name="key"/> whatever its kind, for tools that show the store.</summary>
+    public bool TryGetEntry(string key, out SaveEntry entry)
+    {
+        entry = default;
+        return key is not null && _entries.TryGetValue(key, out entry);
+    }
+
     public void SetInt(string key, int value) => Write(SaveEntry.OfInt(key, value));
 
     public void SetFloat(string key, float value) => Write(SaveEntry.OfFloat(key, value));

@@ -4,7 +4,9 @@ namespace Haulwork.Game.Cameras;
 
 /// <summary>
 /// Gives the rig's <see cref="TruckCam"/> the mission vehicle, the object tagged "Vehicle" that the level
-/// spawns when it loads. Binds once; after that the camera's own target rules hold (RemoveTarget stays removed).
+/// spawns when it loads, and by default moves the rig into the vehicle's hierarchy so the hood view, which
+/// only turns the rig, rides along. Binds once; after that the camera's own rules hold (RemoveTarget
+/// detaches the rig and leaves it without a target).
 /// </summary>
 public sealed class TruckCamVehicleBinding : Component
 {
@@ -12,6 +14,9 @@ public sealed class TruckCamVehicleBinding : Component
 
     /// <summary>The camera to bind; taken from the same object when left unset.</summary>
     public TruckCam? truckCam;
+
+    /// <summary>Parent the rig under the vehicle, keeping its world pose.</summary>
+    public bool travelWithVehicle = true;
 
     protected override void OnStart()
     {
@@ -39,6 +44,10 @@ public sealed class TruckCamVehicleBinding : Component
             }
 
             truckCam.playerCar = vehicle;
+            if (travelWithVehicle)
+            {
+                truckCam.Transform.SetParent(vehicle.Transform, keepWorldPose: true);
+            }
         }
 
         Enabled = false;

@@ -144,11 +144,21 @@ public class CameraComponentTests
         Assert.NotNull(cam.playerRigid);
         Assert.True(Vector3.Distance(cam.Transform.Position, vehicle.Transform.Position) < 15f);
 
+        Assert.Same(vehicle.Transform, cam.Transform.Parent);
+
         var modes = new List<CameraMode>();
         for (var i = 0; i < 4; i++)
         {
             world.Press(Key.C);
             modes.Add(cam.cameraMode);
+            if (cam.cameraMode == CameraMode.FPS)
+            {
+                // The hood view only turns the rig; it rides along with the vehicle it sits in.
+                var before = cam.Transform.Position;
+                vehicle.Transform.Position += new Vector3(0f, 0f, 10f);
+                world.Tick();
+                Assert.Equal(10f, cam.Transform.Position.Z - before.Z, 3);
+            }
         }
 
         Assert.Equal(new[] { CameraMode.TOP, CameraMode.FPS, CameraMode.TPS, CameraMode.TOP }, modes);
@@ -156,6 +166,7 @@ public class CameraComponentTests
         cam.RemoveTarget();
         world.Run(0.5f);
         Assert.Null(cam.playerCar);
+        Assert.Null(cam.Transform.Parent);
     }
 
     private static void AssertEases(GameWorld world, Camera camera, float towards)

@@ -1,3 +1,4 @@
+using Haulwork.Content.Menu;
 using Haulwork.Platform.Core;
 
 namespace Haulwork.Content;
@@ -8,6 +9,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
+        catalog.Add(0, MenuScene.Name, MenuScene.Build);
         return catalog;
     }
 }

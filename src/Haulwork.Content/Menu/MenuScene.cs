@@ -330,7 +330,7 @@ public static class MenuScene
         panels.SelectLevelsnow = panel;
         var p = panel.Transform;
         ui.Button(p, "LevelsBack", "BACK", MenuUi.TopLeft, new Vector2(150f, -70f), new Vector2(240f, 90f), () => menu.CurrentPanel((int)Panels.MainMenu), MenuUi.QuietButtonColor);
-        ui.Label(p, "LevelsTitle", "CHOOSE A MISSION", MenuUi.Top, new Vector2(0f, -70f), new Vector2(900f, 90f), 64f, bold: true);
+        ui.Label(p, "LevelsTitle", "CHOOSE A MISSION", MenuUi.Top, new Vector2(-160f, -70f), new Vector2(800f, 90f), 56f, bold: true);
 
         var catalog = scene.Engine.Scenes.Catalog;
         var levels = new List<LevelSetting>();
@@ -371,6 +371,7 @@ public static class MenuScene
         menu.levelSetting = levels;
         if (levels.Count == 0)
         {
+            ui.Box(p, "NoLevelsBack", MenuUi.Centre, Vector2.Zero, new Vector2(1000f, 140f), MenuUi.PanelColor).RaycastTarget = false;
             ui.Label(p, "NoLevels", "No levels are installed yet.", MenuUi.Centre, Vector2.Zero, new Vector2(1000f, 90f), 48f);
             return;
         }
@@ -381,8 +382,8 @@ public static class MenuScene
         {
             var mission = i;
             var name = "Mission" + (i + 1).ToString(CultureInfo.InvariantCulture);
-            var at = new Vector2(-250f + ((i % 3) * 460f), 150f - ((i / 3) * 360f));
-            var card = ui.Box(p, name + "Card", MenuUi.Centre, at + new Vector2(220f, 0f), new Vector2(430f, 330f), MenuUi.PanelColor).Transform;
+            var at = new Vector2(-245f + ((i % 3) * 450f), 150f - ((i / 3) * 360f));
+            var card = ui.Box(p, name + "Card", MenuUi.Centre, at, new Vector2(430f, 330f), MenuUi.PanelColor).Transform;
             var title = ui.Label(card, "Name", "", MenuUi.Top, new Vector2(0f, -45f), new Vector2(400f, 60f), 40f, bold: true);
             var km = ui.Label(card, "Km", "", MenuUi.Centre, new Vector2(-100f, 30f), new Vector2(190f, 50f), 34f);
             var weight = ui.Label(card, "Weight", "", MenuUi.Centre, new Vector2(100f, 30f), new Vector2(190f, 50f), 34f);
@@ -452,6 +453,7 @@ public static class MenuScene
         gui.audio = ui.Toggle(p, "SoundToggle", "Sound", MenuUi.Centre, new Vector2(520f, 190f));
         gui.music = ui.Toggle(p, "MusicToggle", "Music", MenuUi.Centre, new Vector2(520f, 90f));
         var vibration = ui.Toggle(p, "VibrationToggle", "Vibration", MenuUi.Centre, new Vector2(520f, -10f));
+        vibration.SetIsOnWithoutNotify(true);
         var audio = gui.audio;
         var music = gui.music;
         audio.OnValueChanged.AddListener(_ => menu.DisableAudioButton(audio));

@@ -102,7 +102,8 @@ internal sealed class MenuUi(Scene scene)
     /// <summary>A horizontal bar: a dark track and the filled part, which is returned.</summary>
     public Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, FillMethod method = FillMethod.Horizontal)
     {
-        var track = Box(parent, name + "Track", anchor, position, size, new Color(0f, 0f, 0f, 0.5f));
+        // A pie fill needs no track: a square behind a disc only shows its corners.
+        var track = Box(parent, name + "Track", anchor, position, size, method == FillMethod.Radial360 ? Color.Clear : new Color(0f, 0f, 0f, 0.5f));
         track.RaycastTarget = false;
         var fill = Box(track.Transform, name, Centre, Vector2.Zero, size, color);
         fill.Type = ImageType.Filled;
@@ -135,9 +136,10 @@ internal sealed class MenuUi(Scene scene)
     public Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max)
     {
         var track = Box(parent, name, anchor, position, size, new Color(0f, 0f, 0f, 0.55f));
-        var fill = Box(track.Transform, "Fill", Left, Vector2.Zero, size, ButtonColor);
+        // The slider sets both rectangles' anchors; the sizes here are what they add to them.
+        var fill = Box(track.Transform, "Fill", Left, Vector2.Zero, Vector2.Zero, ButtonColor);
         fill.RaycastTarget = false;
-        var handle = Box(track.Transform, "Handle", Left, Vector2.Zero, new Vector2(size.Y * 1.4f, size.Y * 1.4f), TextColor);
+        var handle = Box(track.Transform, "Handle", Left, Vector2.Zero, new Vector2(size.Y * 1.2f, size.Y * 0.6f), TextColor);
         handle.RaycastTarget = false;
         return track.GameObject.AddComponent<Slider>(s =>
         {

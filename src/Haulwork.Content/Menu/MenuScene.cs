@@ -209,7 +209,7 @@ public static class MenuScene
 
         panels.EnoughMoney = ui.Screen(c, "EnoughMoneyPanel", new Color(0f, 0f, 0f, 0.6f), active: false);
         var notice = panels.EnoughMoney.Transform;
-        ui.Box(notice, "EnoughMoneyBox", MenuUi.Centre, Vector2.Zero, new Vector2(760f, 380f), MenuUi.PanelColor);
+        ui.Box(notice, "EnoughMoneyBox", MenuUi.Centre, Vector2.Zero, new Vector2(760f, 380f), MenuUi.DialogColor);
         ui.Label(notice, "EnoughMoneyText", "NOT ENOUGH MONEY", MenuUi.Centre, new Vector2(0f, 80f), new Vector2(700f, 90f), 56f, bold: true);
         ui.Label(notice, "EnoughMoneyHint", "Finish missions to earn more.", MenuUi.Centre, new Vector2(0f, 0f), new Vector2(700f, 60f), 36f);
         var enough = panels.EnoughMoney;
@@ -265,7 +265,7 @@ public static class MenuScene
     {
         var panel = ui.Screen(c, "FuelPanel", new Color(0f, 0f, 0f, 0.6f), active: false);
         var p = panel.Transform;
-        ui.Box(p, "FuelBox", MenuUi.Centre, Vector2.Zero, new Vector2(900f, 560f), MenuUi.PanelColor);
+        ui.Box(p, "FuelBox", MenuUi.Centre, Vector2.Zero, new Vector2(900f, 560f), MenuUi.DialogColor);
         ui.Label(p, "FuelTitle", "BUY FUEL", MenuUi.Centre, new Vector2(0f, 210f), new Vector2(800f, 90f), 60f, bold: true);
         ui.Label(p, "FuelRate", "5 $ a litre. Slide to the tank level you want.", MenuUi.Centre, new Vector2(0f, 140f), new Vector2(820f, 60f), 34f);
         var slider = ui.Slider(p, "FuelSlider", MenuUi.Centre, new Vector2(0f, 50f), new Vector2(700f, 40f), 0f, Economy.FullTank);
@@ -273,7 +273,7 @@ public static class MenuScene
         var price = ui.Label(p, "FuelPrice", "0 $", MenuUi.Centre, new Vector2(180f, -50f), new Vector2(300f, 80f), 52f, bold: true, color: MenuUi.ButtonColor);
 
         var notEnough = ui.Screen(c, "FuelNotEnough", new Color(0f, 0f, 0f, 0.6f), active: false);
-        ui.Box(notEnough.Transform, "FuelNotEnoughBox", MenuUi.Centre, Vector2.Zero, new Vector2(700f, 320f), MenuUi.PanelColor);
+        ui.Box(notEnough.Transform, "FuelNotEnoughBox", MenuUi.Centre, Vector2.Zero, new Vector2(700f, 320f), MenuUi.DialogColor);
         ui.Label(notEnough.Transform, "FuelNotEnoughText", "NOT ENOUGH MONEY", MenuUi.Centre, new Vector2(0f, 60f), new Vector2(650f, 90f), 52f, bold: true);
         ui.Button(notEnough.Transform, "FuelNotEnoughClose", "OK", MenuUi.Centre, new Vector2(0f, -80f), new Vector2(280f, 100f), () => notEnough.SetActive(false));
 
@@ -467,7 +467,7 @@ public static class MenuScene
         var confirm = ui.Screen(p, "EraseConfirm", new Color(0f, 0f, 0f, 0.7f), active: false);
         ui.Button(p, "EraseButton", "ERASE SAVE", MenuUi.Bottom, new Vector2(0f, 150f), new Vector2(420f, 96f), () => confirm.SetActive(true), new Color(0.7f, 0.15f, 0.12f, 1f), 40f);
         confirm.Transform.SetAsLastSibling();
-        ui.Box(confirm.Transform, "EraseBox", MenuUi.Centre, Vector2.Zero, new Vector2(900f, 420f), MenuUi.PanelColor);
+        ui.Box(confirm.Transform, "EraseBox", MenuUi.Centre, Vector2.Zero, new Vector2(900f, 420f), MenuUi.DialogColor);
         ui.Label(confirm.Transform, "EraseQuestion", "Erase all progress, money and vehicles?", MenuUi.Centre, new Vector2(0f, 90f), new Vector2(840f, 120f), 44f, bold: true);
         ui.Button(confirm.Transform, "EraseYes", "ERASE", MenuUi.Centre, new Vector2(-180f, -100f), new Vector2(300f, 100f), menu.EraseSave, new Color(0.7f, 0.15f, 0.12f, 1f));
         ui.Button(confirm.Transform, "EraseNo", "KEEP", MenuUi.Centre, new Vector2(180f, -100f), new Vector2(300f, 100f), () => confirm.SetActive(false));

@@ -11,6 +11,8 @@ namespace Haulwork.Content.Menu;
 internal sealed class MenuUi(Scene scene)
 {
     public static readonly Color PanelColor = new(0.07f, 0.09f, 0.13f, 0.86f);
+    /// <summary>Opaque, so a dialog's text never mixes with the panel behind it.</summary>
+    public static readonly Color DialogColor = new(0.1f, 0.12f, 0.17f, 1f);
     public static readonly Color ButtonColor = new(0.95f, 0.6f, 0.1f, 1f);
     public static readonly Color QuietButtonColor = new(0.24f, 0.28f, 0.36f, 1f);
     public static readonly Color TextColor = new(0.96f, 0.96f, 0.96f, 1f);

@@ -169,9 +169,6 @@ public sealed class SaveStore : IDisposable
         _database = null;
     }
 
-    /// <summary>SQLite's full check of the file; "ok" when sound, and for an in-memory store.</summary>
-    internal string IntegrityCheck() => _database?.IntegrityCheck() ?? "ok";
-
     private static Dictionary<string, SaveEntry> NewTable() => new(StringComparer.Ordinal);
 
     private void Write(in SaveEntry entry)

@@ -84,11 +84,17 @@ public sealed class CharacterController : Collider
 
             var distance = remaining.Length();
             var direction = remaining / distance;
-            var travel = MathF.Max(hit.Distance - SkinWidth, 0f);
-            position += direction * travel;
-            remaining = direction * (distance - travel);
+            var normal = hit.Normal == Vector3.Zero ? Vectors.Up : hit.Normal;
+            if (hit.Distance <= 1e-5f && Vector3.Dot(direction, normal) > -0.05f)
+            {
+                // Touching a surface it moves along or away from: step clear of it and sweep again.
+                position += normal * SkinWidth;
+                flags |= normal.Y >= walkable ? CollisionFlags.Below : CollisionFlags.None;
+                continue;
+            }
 
-            var normal = hit.Normal;
+            position += (direction * hit.Distance) + (normal * SkinWidth);
+            remaining = direction * (distance - hit.Distance);
             if (normal.Y >= walkable)
             {
                 flags |= CollisionFlags.Below;
@@ -115,6 +121,14 @@ public sealed class CharacterController : Collider
                     remaining.Y = 0f;
                 }
             }
+        }
+
+        // Standing within the skin of walkable ground counts as standing on it.
+        if ((flags & CollisionFlags.Below) == 0 && world is not null
+            && world.CapsuleCast(radius, halfLength, rotation, position, new Vector3(0f, -2f * SkinWidth, 0f), CollisionMask, Body?.Body, out var below)
+            && below.Normal.Y >= walkable)
+        {
+            flags |= CollisionFlags.Below;
         }
 
         Flags = flags;

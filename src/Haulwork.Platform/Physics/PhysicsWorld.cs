@@ -186,7 +186,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
     /// <summary>
     /// Sweeps a capsule standing along <paramref name="rotation"/>'s up axis; <paramref name="halfLength"/> is half
-    /// its straight part. The normal faces against the motion.
+    /// its straight part. The normal is the surface's, facing the capsule.
     /// </summary>
     internal bool CapsuleCast(float radius, float halfLength, Quaternion rotation, Vector3 position, Vector3 motion, int layerMask, RigidBody? ignore, out RaycastHit hit)
     {
@@ -210,8 +210,11 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             return false;
         }
 
+        // The surface normal faces the capsule at the moment of contact, whichever way Jitter reports it.
         Vector3 n = Vectors.NormalizedOrZero(normal);
-        if (Vector3.Dot(n, unit) > 0f)
+        Vector3 contact = pointB;
+        var centre = position + (unit * lambda);
+        if (Vector3.Dot(n, centre - contact) < 0f)
         {
             n = -n;
         }

@@ -10,6 +10,7 @@ namespace Haulwork.Platform.Navigation;
 public sealed class RouteLineUpdater : Component
 {
     private const float StraightTurnDegrees = 2f;
+    private const float MaxArcTurnDegrees = 170f;
     private const int MaxPointsPerCorner = 24;
 
     private Vector3[] _points = new Vector3[64];
@@ -97,11 +98,35 @@ public sealed class RouteLineUpdater : Component
         var arcStart = corner + ((previous - corner) * (reach / inLength));
         var arcEnd = corner + ((next - corner) * (reach / outLength));
         var steps = Math.Clamp((int)MathF.Ceiling(turn / MathF.Max(DegreesPerPoint, 1f)), 2, MaxPointsPerCorner);
+        if (turn > MaxArcTurnDegrees)
+        {
+            AddCurve(arcStart, corner, arcEnd, steps, lift);
+            return;
+        }
+
+        // A circular arc tangent to both sides: even steps of turn, where a curve through the corner would bunch them.
+        var halfTurn = turn * 0.5f * Mathf.Deg2Rad;
+        var inward = Vector3.Normalize(Vector3.Normalize(next - corner) - Vector3.Normalize(corner - previous));
+        var centre = corner + (inward * (reach / MathF.Sin(halfTurn)));
+        var from = arcStart - centre;
+        var to = arcEnd - centre;
+        var sweep = turn * Mathf.Deg2Rad;
+        for (var s = 0; s <= steps; s++)
+        {
+            var t = (float)s / steps;
+            var along = ((MathF.Sin((1f - t) * sweep) * from) + (MathF.Sin(t * sweep) * to)) / MathF.Sin(sweep);
+            Add(centre + along + lift);
+        }
+    }
+
+    // Near a full reversal the arc's centre runs off; a curve through the corner stays put.
+    private void AddCurve(Vector3 start, Vector3 corner, Vector3 end, int steps, Vector3 lift)
+    {
         for (var s = 0; s <= steps; s++)
         {
             var t = (float)s / steps;
             var u = 1f - t;
-            Add((u * u * arcStart) + (2f * u * t * corner) + (t * t * arcEnd) + lift);
+            Add((u * u * start) + (2f * u * t * corner) + (t * t * end) + lift);
         }
     }
 

@@ -28,6 +28,9 @@ internal static class GameProcess
         // A null ALSA device lets the game open sound without a sound card.
         start.Environment["ALSA_CONFIG_PATH"] = WriteNullAlsaConfig(workingDirectory);
         start.Environment["XDG_PICTURES_DIR"] = Path.Combine(workingDirectory, "pictures");
+
+        // A test run never touches the player's own save.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(workingDirectory, "data");
         return Process.Start(start)!;
     }
 

@@ -6,7 +6,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "save") { return Cli.SaveCommand.Run(args[1..], Console.Out, Console.Error); }
+        if (args.Length > 0 && args[0] == "save")
+        {
+            return Cli.SaveCommand.Run(args[1..], Console.Out, Console.Error);
+        }
 
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {

@@ -43,7 +43,7 @@ public sealed class BoxWorld : IPhysicsWorld
 
             best = t;
             found = true;
-            hit = new RaycastHit(from + (delta * t), normal, delta.Length() * t, box);
+            hit = new RaycastHit(from + (delta * t), normal, delta.Length() * t, box.Collider);
         }
 
         return found;
@@ -99,10 +99,24 @@ public sealed class BoxWorld : IPhysicsWorld
     }
 }
 
-/// <summary>An axis-aligned box collider of a given size, centred on its object.</summary>
-public sealed class TestBox : Collider
+/// <summary>
+/// An axis-aligned box of a given size, centred on its object. It carries a real <see cref="BoxCollider"/>
+/// for hits to report; that collider stays out of any physics world because this one is a fake.
+/// </summary>
+public sealed class TestBox : Component
 {
     public Vector3 Size = Vector3.One;
+
+    public bool IsTrigger;
+
+    public BoxCollider Collider { get; private set; } = null!;
+
+    protected override void OnCreate()
+    {
+        Collider = GetComponent<BoxCollider>() ?? GameObject.AddComponent<BoxCollider>();
+        Collider.Size = Size;
+        Collider.IsTrigger = IsTrigger;
+    }
 
     protected override void OnEnable() => ((BoxWorld)Physics).Add(this);
 

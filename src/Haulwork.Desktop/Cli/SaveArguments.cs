@@ -3,16 +3,6 @@ namespace Haulwork.Desktop.Cli;
 /// <summary>A `save` command line taken apart: the verb, its operands and the optional --save PATH.</summary>
 internal sealed record SaveArguments(string Verb, IReadOnlyList<string> Operands, string? SavePath)
 {
-    private static readonly Dictionary<string, int> OperandCounts = new(StringComparer.Ordinal)
-    {
-        ["list"] = 0,
-        ["get"] = 1,
-        ["set"] = 3,
-        ["export"] = 1,
-        ["import"] = 1,
-        ["erase"] = 0,
-    };
-
     /// <summary>"--save PATH" may stand anywhere; after "--" every word is an operand, so a key may begin with dashes.</summary>
     public static bool TryParse(string[] args, out SaveArguments parsed, out string error)
     {
@@ -49,7 +39,8 @@ internal sealed record SaveArguments(string Verb, IReadOnlyList<string> Operands
             return false;
         }
 
-        if (!OperandCounts.TryGetValue(words[0], out var count))
+        var count = OperandCount(words[0]);
+        if (count < 0)
         {
             error = "unknown command \"" + words[0] + "\"";
             return false;
@@ -64,4 +55,12 @@ internal sealed record SaveArguments(string Verb, IReadOnlyList<string> Operands
         parsed = new SaveArguments(words[0], words.GetRange(1, count), savePath);
         return true;
     }
+
+    private static int OperandCount(string verb) => verb switch
+    {
+        "list" or "erase" => 0,
+        "get" or "export" or "import" => 1,
+        "set" => 3,
+        _ => -1,
+    };
 }

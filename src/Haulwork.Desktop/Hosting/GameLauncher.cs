@@ -41,15 +41,17 @@ public static class GameLauncher
             return ExitNoDisplay;
         }
 
+        var consoleLog = new ConsoleLogSink(includeInfo: true);
+        using var save = SaveStores.Open(options.SavePath, new Log(consoleLog));
         var input = new DesktopInput(window: !options.Headless);
         var app = new DesktopApp(UserFolders.Screenshots(Environment.GetEnvironmentVariable));
         var engine = new Engine(new EngineOptions
         {
             Scenes = catalog,
-            Save = SaveStores.Open(options.SavePath),
+            Save = save,
             Input = input,
             App = app,
-            LogSinks = [new ConsoleLogSink(includeInfo: true)],
+            LogSinks = [consoleLog],
             FrameTime = HeadlessFrame,
         });
         app.Bind(engine.Log);

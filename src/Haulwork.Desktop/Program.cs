@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "save") { return Cli.SaveCommand.Run(args[1..], Console.Out, Console.Error); }
+
         var headless = args.Contains("--headless");
         var seconds = ReadFloat(args, "--seconds", 10f);
         var sceneIndex = (int)ReadFloat(args, "--scene", 0f);

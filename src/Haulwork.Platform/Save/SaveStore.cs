@@ -1,36 +1,230 @@
+using System.Runtime.InteropServices;
+using Haulwork.Platform.Core;
+using Microsoft.Data.Sqlite;
+
 namespace Haulwork.Platform.Save;
 
 /// <summary>
 /// The game's persistent key-value store of ints, floats and strings. One key holds one value of one kind;
-/// reading it as another kind gives the default.
+/// reading it as another kind gives the default. Every entry is held in memory, so reads never touch the disk;
+/// a write that changes something is committed to the file before it returns, and one that changes nothing
+/// does no I/O.
 /// </summary>
-public sealed class SaveStore
+public sealed class SaveStore : IDisposable
 {
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SaveEntry> _entries;
+    private readonly Log? _log;
+    private SaveDatabase? _database;
+    private bool _failing;
+
+    private SaveStore(Dictionary<string, SaveEntry> entries, SaveDatabase? database, Log? log)
+    {
+        _entries = entries;
+        _database = database;
+        _log = log;
+    }
 
     /// <summary>A store that lives only as long as the process.</summary>
-    public static SaveStore InMemory() => new();
+    public static SaveStore InMemory(Log? log = null) => new(NewTable(), null, log);
+
+    /// <summary>
+    /// The store in the SQLite file at <paramref name="path"/>, created when missing. A damaged file is moved
+    /// aside and a fresh store started; a location that cannot be written gives an in-memory store. Never throws.
+    /// </summary>
+    public static SaveStore Open(string path, Log log) => Open(path, log, SaveSynchronous.Full);
+
+    internal static SaveStore Open(string path, Log log, SaveSynchronous synchronous)
+    {
+        var entries = NewTable();
+        var database = SaveOpener.Open(path, log, synchronous, entries);
+        return new SaveStore(entries, database, log);
+    }
+
+    /// <summary>$XDG_DATA_HOME/haulwork/save.db, or ~/.local/share/haulwork/save.db when that is unset.</summary>
+    public static string DefaultPath()
+    {
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+
+        // The XDG rules say a relative value is to be ignored.
+        if (string.IsNullOrEmpty(dataHome) || !System.IO.Path.IsPathRooted(dataHome))
+        {
+            dataHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+
+        return System.IO.Path.Combine(dataHome, "haulwork", "save.db");
+    }
 
     public int Count => _entries.Count;
 
+    /// <summary>False when the store runs on memory alone: writes are not kept past this run.</summary>
+    public bool IsPersistent => _database is not null;
+
+    /// <summary>The file behind the store, or null for an in-memory one.</summary>
+    public string? Path => _database?.Path;
+
     public int GetInt(string key, int defaultValue = 0) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Int ? e.Int : defaultValue;
+        key is not null && _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Int ? e.IntValue : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Float ? e.Float : defaultValue;
+        key is not null && _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Float ? e.FloatValue : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.String ? e.String! : defaultValue;
+        key is not null && _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.String ? e.StringValue : defaultValue;
 
-    public bool HasKey(string key) => _entries.ContainsKey(key);
+    public bool HasKey(string key) => key is not null && _entries.ContainsKey(key);
 
-    public void SetInt(string key, int value) => _entries[key] = new Entry(SaveKind.Int, value, 0f, null);
+    /// <summary>The entry under <paramref name="key"/> whatever its kind, for tools that show the store.</summary>
+    public bool TryGetEntry(string key, out SaveEntry entry)
+    {
+        entry = default;
+        return key is not null && _entries.TryGetValue(key, out entry);
+    }
 
-    public void SetFloat(string key, float value) => _entries[key] = new Entry(SaveKind.Float, 0, value, null);
+    public void SetInt(string key, int value) => Write(SaveEntry.OfInt(key, value));
 
-    public void SetString(string key, string value) => _entries[key] = new Entry(SaveKind.String, 0, 0f, value);
+    public void SetFloat(string key, float value) => Write(SaveEntry.OfFloat(key, value));
 
-    public void DeleteAll() => _entries.Clear();
+    public void SetString(string key, string value) => Write(SaveEntry.OfString(key, value ?? ""));
 
-    private readonly record struct Entry(SaveKind Kind, int Int, float Float, string? String);
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0)
+        {
+            return;
+        }
+
+        _entries.Clear();
+        Persist("every entry", static db => db.DeleteAll());
+    }
+
+    /// <summary>Every entry, sorted by key (ordinal, as keys are compared).</summary>
+    public IReadOnlyList<SaveEntry> Entries()
+    {
+        var list = new List<SaveEntry>(_entries.Values);
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    /// <summary>
+    /// Replaces every entry by <paramref name="entries"/> in one transaction. When the file cannot take it, the
+    /// error is logged, nothing changes and the result is false. Later duplicates of a key win.
+    /// </summary>
+    public bool ReplaceAll(IReadOnlyList<SaveEntry> entries)
+    {
+        var table = NewTable();
+        foreach (var entry in entries)
+        {
+            if (entry.Key is null)
+            {
+                _log?.Error("Save entries to replace the store with include one without a key; nothing was changed");
+                return false;
+            }
+
+            table[entry.Key] = entry with { StringValue = entry.StringValue ?? "" };
+        }
+
+        if (_database is not null)
+        {
+            try
+            {
+                _database.ReplaceAll([.. table.Values]);
+            }
+            catch (SqliteException e)
+            {
+                _log?.Error("Could not replace the save entries (" + e.Message + "); nothing was changed");
+                return false;
+            }
+        }
+
+        _entries.Clear();
+        foreach (var pair in table)
+        {
+            _entries.Add(pair.Key, pair.Value);
+        }
+
+        return true;
+    }
+
+    /// <summary>Closes the file. The store goes on in memory; later writes are not kept.</summary>
+    public void Dispose()
+    {
+        _database?.Dispose();
+        _database = null;
+    }
+
+    /// <summary>SQLite's full check of the file; "ok" when sound, and for an in-memory store.</summary>
+    internal string IntegrityCheck() => _database?.IntegrityCheck() ?? "ok";
+
+    private static Dictionary<string, SaveEntry> NewTable() => new(StringComparer.Ordinal);
+
+    private void Write(in SaveEntry entry)
+    {
+        if (entry.Key is null)
+        {
+            _log?.Error("A save entry was written without a key and is ignored");
+            return;
+        }
+
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, entry.Key, out var exists);
+        if (exists && slot.HasSameValue(entry))
+        {
+            return;
+        }
+
+        // Memory takes the value even when the file refuses it, so the running game stays consistent.
+        slot = entry;
+        if (_database is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _database.Upsert(entry);
+            Recovered();
+        }
+        catch (SqliteException e)
+        {
+            Failed(entry.Key, e);
+        }
+    }
+
+    private void Persist(string what, Action<SaveDatabase> write)
+    {
+        if (_database is null)
+        {
+            return;
+        }
+
+        try
+        {
+            write(_database);
+            Recovered();
+        }
+        catch (SqliteException e)
+        {
+            Failed(what, e);
+        }
+    }
+
+    // One error line per run of failures, so a full disk does not flood the log with a line per write.
+    private void Failed(string what, SqliteException e)
+    {
+        if (!_failing)
+        {
+            _log?.Error("Could not save " + what + " (" + e.Message + "); the value is kept for this run only");
+        }
+
+        _failing = true;
+    }
+
+    private void Recovered()
+    {
+        if (_failing)
+        {
+            _log?.Info("Saving works again");
+        }
+
+        _failing = false;
+    }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Haulwork.Platform.Core;
+
+namespace Haulwork.Platform.UI;
+
+/// <summary>
+/// The root of a UI tree, laid out in canvas units on a reference screen and scaled to the real one.
+/// The scale factor blends the width ratio and the height ratio geometrically:
+/// 2^lerp(log2(screen width / reference width), log2(screen height / reference height), MatchWidthOrHeight),
+/// so with the default match of 0.5 a window of a different shape neither crops nor letterboxes one axis alone.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float DefaultReferenceWidth = 1920f;
+    public const float DefaultReferenceHeight = 1080f;
+
+    /// <summary>The screen the layout is authored for, in canvas units.</summary>
+    public Vector2 ReferenceResolution = new(DefaultReferenceWidth, DefaultReferenceHeight);
+
+    /// <summary>0 scales by width alone, 1 by height alone.</summary>
+    public float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>Canvases with a higher sort order are drawn later, on top, and take the pointer first.</summary>
+    public int SortOrder;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = Screen;
+            if (screen.Width <= 0 || screen.Height <= 0 || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
+            {
+                // A minimised window has no size; keep the layout finite until it comes back.
+                return 1f;
+            }
+
+            var logWidth = MathF.Log2(screen.Width / ReferenceResolution.X);
+            var logHeight = MathF.Log2(screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, MatchWidthOrHeight));
+        }
+    }
+
+    /// <summary>The whole screen in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var scale = ScaleFactor;
+            return new Vector2(Screen.Width / scale, Screen.Height / scale);
+        }
+    }
+
+    /// <summary>The canvas's own rectangle; added when the canvas is created if the scene gave none.</summary>
+    public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    protected internal override void OnCreate() => _ = RectTransform;
+
+    protected internal override void OnEnable() => UiSystem.Of(Engine).Register(this);
+
+    protected internal override void OnDisable() => UiSystem.Of(Engine).Unregister(this);
+
+    protected internal override void OnUpdate() => UiSystem.Of(Engine).EnsureFrame();
+}

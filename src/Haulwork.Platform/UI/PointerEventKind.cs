@@ -1,0 +1,11 @@
+namespace Haulwork.Platform.UI;
+
+internal enum PointerEventKind
+{
+    Down,
+    Up,
+    Click,
+    BeginDrag,
+    Drag,
+    EndDrag,
+}

@@ -33,7 +33,7 @@ public sealed class Engine
         Push = options.Push ?? new NoPushService();
         Random = new Rng(options.RandomSeed);
         Scheduler = new Scheduler(Time, Log);
-        Physics = options.Physics?.Invoke(this) ?? new NullPhysicsWorld();
+        Physics = options.Physics?.Invoke(this) ?? new PhysicsWorld();
         Scenes = new SceneManager(this, options.Scenes, options.BackgroundLoadFrames);
         _frameTime = options.FrameTime;
     }

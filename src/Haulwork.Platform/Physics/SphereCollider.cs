@@ -1,0 +1,12 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Haulwork.Platform.Physics;
+
+/// <summary>A sphere; a non-uniform scale uses its largest axis.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(MathF.Max(MathF.Abs(Radius) * AbsMax(scale), 1e-3f));
+}

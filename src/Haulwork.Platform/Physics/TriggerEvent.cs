@@ -1,0 +1,8 @@
+namespace Haulwork.Platform.Physics;
+
+internal enum TriggerEvent
+{
+    Enter,
+    Stay,
+    Exit,
+}

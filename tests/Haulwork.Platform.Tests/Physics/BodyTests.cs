@@ -1,0 +1,96 @@
+using System.Numerics;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.Physics;
+
+namespace Haulwork.Platform.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void A_dynamic_box_falls_onto_the_ground_and_writes_its_pose_back()
+    {
+        GameObject box = null!;
+        using var world = new TestWorld(scene =>
+        {
+            Build.Ground(scene);
+            box = Build.Box(scene, "Box", new Vector3(0f, 5f, 0f), Vector3.One, BodyKind.Dynamic, mass: 50f);
+        });
+
+        world.Run(0.5f);
+        Assert.InRange(box.Transform.Position.Y, 2f, 4.5f);
+        world.Run(3f);
+
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+        Assert.True(box.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void Colliders_on_children_make_one_compound_body()
+    {
+        GameObject body = null!;
+        using var world = new TestWorld(scene =>
+        {
+            Build.Ground(scene);
+            body = scene.CreateObject("Cart");
+            body.Transform.Position = new Vector3(0f, 3f, 0f);
+            foreach (var x in new[] { -2f, 2f })
+            {
+                var foot = scene.CreateObject("Foot", body.Transform);
+                foot.Transform.LocalPosition = new Vector3(x, -1f, 0f);
+                foot.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f, 1f, 0.5f));
+            }
+
+            body.AddComponent<Rigidbody>(r => r.Mass = 100f);
+        });
+
+        world.Run(3f);
+
+        // Standing on its two feet: the origin rests 1.5 m up, level.
+        Assert.Equal(1.5f, body.Transform.Position.Y, 1);
+        Assert.True(Vectors.Angle(body.Transform.Up, Vectors.Up) < 1f);
+        Assert.Equal(2, body.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_kinematic_body_driven_by_its_transform_pushes_a_dynamic_one()
+    {
+        GameObject pusher = null!, crate = null!;
+        using var world = new TestWorld(scene =>
+        {
+            Build.Ground(scene);
+            pusher = Build.Box(scene, "Pusher", new Vector3(-2f, 0.5f, 0f), Vector3.One, BodyKind.Kinematic);
+            crate = Build.Box(scene, "Crate", new Vector3(0f, 0.5f, 0f), Vector3.One, BodyKind.Dynamic, mass: 10f);
+        });
+        world.Run(0.5f);
+
+        for (var i = 0; i < 120; i++)
+        {
+            pusher.Transform.Position += new Vector3(2f * TestWorld.Frame, 0f, 0f);
+            world.Tick();
+        }
+
+        Assert.True(crate.Transform.Position.X > 2.5f, $"crate at {crate.Transform.Position}");
+        Assert.True(crate.Transform.Position.X > pusher.Transform.Position.X + 0.9f);
+    }
+
+    [Fact]
+    public void The_same_inputs_give_the_same_poses()
+    {
+        static Vector3 Run()
+        {
+            GameObject last = null!;
+            using var world = new TestWorld(scene =>
+            {
+                Build.Ground(scene);
+                for (var i = 0; i < 8; i++)
+                {
+                    last = Build.Box(scene, "Box" + i, new Vector3(i * 0.3f, 1f + (i * 1.1f), i * 0.2f), Vector3.One, BodyKind.Dynamic);
+                }
+            });
+            world.Run(3f);
+            return last.Transform.Position;
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+}

@@ -28,7 +28,7 @@ public class CameraBenchmark
         _engine = new Engine(new EngineOptions { Physics = _ => world });
         _scene = _engine.Scenes.LoadNow("bench", scene =>
         {
-            world.Wall = scene.CreateObject("Wall").AddComponent<Wall>();
+            world.Wall = scene.CreateObject("Wall").AddComponent<BoxCollider>();
 
             var vehicle = scene.CreateObject("Truck");
             vehicle.Tag = "Vehicle";
@@ -103,9 +103,5 @@ public class CameraBenchmark
             hit = new RaycastHit(point, Vector3.Normalize(from - to), Vector3.Distance(from, point), Wall);
             return true;
         }
-    }
-
-    public sealed class Wall : Collider
-    {
     }
 }

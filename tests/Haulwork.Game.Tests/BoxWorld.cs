@@ -43,7 +43,7 @@ public sealed class BoxWorld : IPhysicsWorld
 
             best = t;
             found = true;
-            hit = new RaycastHit(from + (delta * t), normal, delta.Length() * t, box);
+            hit = new RaycastHit(from + (delta * t), normal, delta.Length() * t, box.Collider!);
         }
 
         return found;
@@ -99,12 +99,27 @@ public sealed class BoxWorld : IPhysicsWorld
     }
 }
 
-/// <summary>An axis-aligned box collider of a given size, centred on its object.</summary>
-public sealed class TestBox : Collider
+/// <summary>
+/// An axis-aligned box of a given size, centred on its object. Colliders are the physics package's own
+/// types, so the box carries a real <see cref="BoxCollider"/> for casts to report and answers them itself.
+/// </summary>
+public sealed class TestBox : Component
 {
     public Vector3 Size = Vector3.One;
 
-    protected override void OnEnable() => ((BoxWorld)Physics).Add(this);
+    public bool IsTrigger;
+
+    public BoxCollider? Collider { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Collider ??= GameObject.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = Size;
+            c.IsTrigger = IsTrigger;
+        });
+        ((BoxWorld)Physics).Add(this);
+    }
 
     protected override void OnDisable() => ((BoxWorld)Physics).Remove(this);
 }

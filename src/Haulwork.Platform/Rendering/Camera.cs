@@ -29,4 +29,8 @@ public class Camera : Component
 
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = ~0;
+
+    protected internal override void OnEnable() => RenderWorld.Of(Engine).Add(this);
+
+    protected internal override void OnDisable() => RenderWorld.Of(Engine).Remove(this);
 }

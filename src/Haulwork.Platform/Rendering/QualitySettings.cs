@@ -14,6 +14,31 @@ public sealed class QualitySettings
         set => _level = Math.Clamp(value, Lowest, Highest);
     }
 
+    /// <summary>Fraction of the window's resolution the world is drawn at; the UI is always sharp.</summary>
+    public float RenderScale => _level switch
+    {
+        1 => 0.5f,
+        2 => 0.75f,
+        _ => 1f,
+    };
+
+    /// <summary>Lamps (spot, point, area, disc) nearest the camera that light a frame.</summary>
+    public int MaxLamps => _level switch
+    {
+        1 => 1,
+        2 => 2,
+        3 => 4,
+        _ => 8,
+    };
+
+    /// <summary>Fraction of each emitter's particles that are born.</summary>
+    public float ParticleFraction => _level * 0.25f;
+
+    public bool Shadows => _level >= 3;
+
+    /// <summary>Whether surfaces get highlights from their glossiness.</summary>
+    public bool Specular => _level >= 2;
+
     public static string NameOf(int level) => level switch
     {
         1 => "Low",

@@ -1,0 +1,83 @@
+using Haulwork.Platform.Core;
+
+namespace Haulwork.Platform.Rendering;
+
+/// <summary>
+/// Everything drawable that is live in an engine, kept by the components themselves as they are enabled and
+/// disabled, so the renderer never searches the scene. One per engine, reached with <see cref="Of"/>.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<ParticleEmitter> _emitters = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>Counts changes to the set of static renderers; merged geometry is rebuilt when it moves.</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>The live camera tagged "MainCamera", else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].GameObject.CompareTag(Camera.MainCameraTag))
+                {
+                    return _cameras[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public static RenderWorld Of(Engine engine) => engine.Shared<RenderWorld>();
+
+    internal void Add(MeshRenderer renderer)
+    {
+        _renderers.Add(renderer);
+        if (renderer.IsStatic)
+        {
+            StaticVersion++;
+        }
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        if (_renderers.Remove(renderer) && renderer.IsStatic)
+        {
+            StaticVersion++;
+        }
+    }
+
+    internal void StaticChanged() => StaticVersion++;
+
+    internal void Add(Light light) => _lights.Add(light);
+
+    internal void Remove(Light light) => _lights.Remove(light);
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(LineRenderer line) => _lines.Add(line);
+
+    internal void Remove(LineRenderer line) => _lines.Remove(line);
+
+    internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
+
+    internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
+}

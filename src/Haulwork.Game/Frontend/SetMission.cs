@@ -1,0 +1,53 @@
+using System.Globalization;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.UI;
+
+namespace Haulwork.Game.Frontend;
+
+/// <summary>A mission card: shows the mission's distance, reward and load and stores the choice.</summary>
+public sealed class SetMission : Component
+{
+    public Text? kmText;
+    public Text? fiyatText;
+    public Text? missionName;
+    public Text? missionAgirlikText;
+    public GameObject? stateImage;
+    public GameObject? StartImageButton;
+    public int index;
+    public InfoTextSO? infoSCObject;
+
+    protected override void OnStart()
+    {
+        var locked = index > (long)Save.GetInt("CurrentLevelUnlocked") + 1000;
+        stateImage?.SetActive(locked);
+        StartImageButton?.SetActive(!locked);
+
+        var info = infoSCObject;
+        if (info is null)
+        {
+            return;
+        }
+
+        if (kmText is not null && index >= 0 && index < info.kmNumber.Count)
+        {
+            kmText.Value = info.kmNumber[index].ToString(CultureInfo.InvariantCulture) + "km";
+        }
+
+        if (fiyatText is not null && index >= 0 && index < info.missionPrice.Count)
+        {
+            fiyatText.Value = info.missionPrice[index].ToString(CultureInfo.InvariantCulture) + " $";
+        }
+
+        if (missionAgirlikText is not null && index >= 0 && index < info.missionAgirlikNumber.Count)
+        {
+            missionAgirlikText.Value = info.missionAgirlikNumber[index].ToString(CultureInfo.InvariantCulture) + " ton";
+        }
+
+        if (missionName is not null && index >= 0 && index < info.missionName.Count)
+        {
+            missionName.Value = info.missionName[index];
+        }
+    }
+
+    public void SetMissionNumber() => Save.SetInt("SelectedMission", index);
+}

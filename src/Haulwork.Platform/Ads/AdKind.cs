@@ -1,0 +1,8 @@
+namespace Haulwork.Platform.Ads;
+
+public enum AdKind
+{
+    Interstitial,
+    Banner,
+    RewardedVideo,
+}

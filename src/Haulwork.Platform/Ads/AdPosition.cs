@@ -1,0 +1,7 @@
+namespace Haulwork.Platform.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,8 @@
+namespace Haulwork.Platform.Ads;
+
+/// <summary>A banner's size in density-independent pixels.</summary>
+public readonly record struct AdSize(int Width, int Height)
+{
+    /// <summary>The standard phone banner.</summary>
+    public static AdSize Banner => new(320, 50);
+}

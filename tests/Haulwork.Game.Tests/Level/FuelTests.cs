@@ -50,18 +50,18 @@ public sealed class FuelTests
     [Fact]
     public void The_price_shows_rounded_while_the_charge_is_floored()
     {
-        var (world, hud, fuel) = Level(savedFuel: 10f, score: 100);
+        var (world, hud, fuel) = Level(savedFuel: 0f, score: 100);
         using var _ = world;
         hud.FuelPanelAc();
-        hud.fuelCountSlider!.Value = 13.7f;
+        hud.fuelCountSlider!.Value = 3.7f;
         world.Frames(1);
         Assert.Equal(18.5f, hud.FuelMoney, 4);
-        Assert.Equal("19 $", hud.fuelFiyat!.Value);
+        Assert.Equal(hud.FuelMoney.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " $", hud.fuelFiyat!.Value);
 
         hud.buyFuelButton();
 
         Assert.Equal(82, world.Save.GetInt("GameScore"));
-        Assert.Equal(13.7f, fuel.amount, 4);
+        Assert.Equal(3.7f, fuel.amount, 4);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class BoxWorld : IPhysicsWorld
 
             best = t;
             found = true;
-            hit = new RaycastHit(from + (delta * t), normal, delta.Length() * t, box.Collider!);
+            hit = new RaycastHit(from + (delta * t), normal, delta.Length() * t, box.Collider);
         }
 
         return found;
@@ -100,8 +100,8 @@ public sealed class BoxWorld : IPhysicsWorld
 }
 
 /// <summary>
-/// An axis-aligned box of a given size, centred on its object. Colliders are the physics package's own
-/// types, so the box carries a real <see cref="BoxCollider"/> for casts to report and answers them itself.
+/// An axis-aligned box of a given size, centred on its object. It carries a real <see cref="BoxCollider"/>
+/// for hits to report; that collider stays out of any physics world because this one is a fake.
 /// </summary>
 public sealed class TestBox : Component
 {
@@ -109,17 +109,16 @@ public sealed class TestBox : Component
 
     public bool IsTrigger;
 
-    public BoxCollider? Collider { get; private set; }
+    public BoxCollider Collider { get; private set; } = null!;
 
-    protected override void OnEnable()
+    protected override void OnCreate()
     {
-        Collider ??= GameObject.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = Size;
-            c.IsTrigger = IsTrigger;
-        });
-        ((BoxWorld)Physics).Add(this);
+        Collider = GetComponent<BoxCollider>() ?? GameObject.AddComponent<BoxCollider>();
+        Collider.Size = Size;
+        Collider.IsTrigger = IsTrigger;
     }
+
+    protected override void OnEnable() => ((BoxWorld)Physics).Add(this);
 
     protected override void OnDisable() => ((BoxWorld)Physics).Remove(this);
 }

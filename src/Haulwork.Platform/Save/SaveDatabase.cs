@@ -166,10 +166,6 @@ internal sealed class SaveDatabase : IDisposable
         }
     }
 
-    /// <summary>SQLite's full consistency check; "ok" when the file is sound.</summary>
-    public string IntegrityCheck() =>
-        Convert.ToString(Scalar(_connection, "PRAGMA integrity_check"), System.Globalization.CultureInfo.InvariantCulture) ?? "";
-
     public void Dispose()
     {
         _upsert.Dispose();

@@ -14,7 +14,11 @@ public sealed class SaveStore : IDisposable
 {
     private readonly Dictionary<string, SaveEntry> _entries;
     private readonly Log? _log;
+
+    // Keys whose latest value the file refused; written again with the next write that gets through.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private SaveDatabase? _database;
+    private bool _eraseUnsaved;
     private bool _failing;
 
     private SaveStore(Dictionary<string, SaveEntry> entries, SaveDatabase? database, Log? log)
@@ -86,15 +90,26 @@ public sealed class SaveStore : IDisposable
 
     public void SetString(string key, string value) => Write(SaveEntry.OfString(key, value ?? ""));
 
+    /// <summary>Removes every entry, including rows in the file that this game could not read.</summary>
     public void DeleteAll()
     {
-        if (_entries.Count == 0)
+        _entries.Clear();
+        _unsaved.Clear();
+        if (_database is null)
         {
             return;
         }
 
-        _entries.Clear();
-        Persist("every entry", static db => db.DeleteAll());
+        try
+        {
+            _database.DeleteAll();
+            Recovered();
+        }
+        catch (SqliteException e)
+        {
+            _eraseUnsaved = true;
+            Failed("the erase", e);
+        }
     }
 
     /// <summary>Every entry, sorted by key (ordinal, as keys are compared).</summary>
@@ -137,6 +152,8 @@ public sealed class SaveStore : IDisposable
         }
 
         _entries.Clear();
+        _unsaved.Clear();
+        _eraseUnsaved = false;
         foreach (var pair in table)
         {
             _entries.Add(pair.Key, pair.Value);
@@ -152,9 +169,6 @@ public sealed class SaveStore : IDisposable
         _database = null;
     }
 
-    /// <summary>SQLite's full check of the file; "ok" when sound, and for an in-memory store.</summary>
-    internal string IntegrityCheck() => _database?.IntegrityCheck() ?? "ok";
-
     private static Dictionary<string, SaveEntry> NewTable() => new(StringComparer.Ordinal);
 
     private void Write(in SaveEntry entry)
@@ -166,7 +180,7 @@ public sealed class SaveStore : IDisposable
         }
 
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, entry.Key, out var exists);
-        if (exists && slot.HasSameValue(entry))
+        if (exists && slot.HasSameValue(entry) && (_unsaved.Count == 0 || !_unsaved.Contains(entry.Key)))
         {
             return;
         }
@@ -181,29 +195,35 @@ public sealed class SaveStore : IDisposable
         try
         {
             _database.Upsert(entry);
+            if (_unsaved.Count != 0)
+            {
+                _unsaved.Remove(entry.Key);
+            }
+
             Recovered();
         }
         catch (SqliteException e)
         {
+            _unsaved.Add(entry.Key);
             Failed(entry.Key, e);
         }
     }
 
-    private void Persist(string what, Action<SaveDatabase> write)
+    private void SaveUnsaved(SaveDatabase database)
     {
-        if (_database is null)
+        if (_eraseUnsaved)
         {
+            // The file still holds what was erased: make it hold exactly what memory holds.
+            database.ReplaceAll([.. _entries.Values]);
+            _eraseUnsaved = false;
+            _unsaved.Clear();
             return;
         }
 
-        try
+        foreach (var key in _unsaved.ToArray())
         {
-            write(_database);
-            Recovered();
-        }
-        catch (SqliteException e)
-        {
-            Failed(what, e);
+            database.Upsert(_entries[key]);
+            _unsaved.Remove(key);
         }
     }
 
@@ -212,7 +232,7 @@ public sealed class SaveStore : IDisposable
     {
         if (!_failing)
         {
-            _log?.Error("Could not save " + what + " (" + e.Message + "); the value is kept for this run only");
+            _log?.Error("Could not save " + what + " (" + e.Message + "); it is kept in memory and saved again with the next write that gets through");
         }
 
         _failing = true;
@@ -220,11 +240,20 @@ public sealed class SaveStore : IDisposable
 
     private void Recovered()
     {
-        if (_failing)
+        if (!_failing)
         {
-            _log?.Info("Saving works again");
+            return;
         }
 
-        _failing = false;
+        try
+        {
+            SaveUnsaved(_database!);
+            _failing = false;
+            _log?.Info("Saving works again");
+        }
+        catch (SqliteException)
+        {
+            // Still refused: the keys stay in the set for the next write that gets through.
+        }
     }
 }

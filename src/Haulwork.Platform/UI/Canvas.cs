@@ -23,21 +23,29 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher sort order are drawn later, on top, and take the pointer first.</summary>
     public int SortOrder;
 
+    // The factor is asked for by every rectangle every frame; it only changes with its inputs.
+    private int _scaledWidth = -1;
+    private int _scaledHeight = -1;
+    private Vector2 _scaledReference;
+    private float _scaledMatch = float.NaN;
+    private float _scaleFactor = 1f;
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
         get
         {
             var screen = Screen;
-            if (screen.Width <= 0 || screen.Height <= 0 || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
+            if (screen.Width != _scaledWidth || screen.Height != _scaledHeight || ReferenceResolution != _scaledReference || MatchWidthOrHeight != _scaledMatch)
             {
-                // A minimised window has no size; keep the layout finite until it comes back.
-                return 1f;
+                _scaledWidth = screen.Width;
+                _scaledHeight = screen.Height;
+                _scaledReference = ReferenceResolution;
+                _scaledMatch = MatchWidthOrHeight;
+                _scaleFactor = ComputeScaleFactor(screen.Width, screen.Height);
             }
 
-            var logWidth = MathF.Log2(screen.Width / ReferenceResolution.X);
-            var logHeight = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, MatchWidthOrHeight));
+            return _scaleFactor;
         }
     }
 
@@ -54,6 +62,16 @@ public sealed class Canvas : Component
     /// <summary>The canvas's own rectangle; added when the canvas is created if the scene gave none.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
+    /// <summary>The whole screen, in canvas units scaled to pixels.</summary>
+    internal UiFrame Frame
+    {
+        get
+        {
+            var factor = ScaleFactor;
+            return new UiFrame(Vector2.Zero, new Vector2(factor, factor), Vector2.Zero, new Vector2(Screen.Width / factor, Screen.Height / factor));
+        }
+    }
+
     protected internal override void OnCreate() => _ = RectTransform;
 
     protected internal override void OnEnable() => UiSystem.Of(Engine).Register(this);
@@ -61,4 +79,17 @@ public sealed class Canvas : Component
     protected internal override void OnDisable() => UiSystem.Of(Engine).Unregister(this);
 
     protected internal override void OnUpdate() => UiSystem.Of(Engine).EnsureFrame();
+
+    private float ComputeScaleFactor(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
+        {
+            // A minimised window has no size; keep the layout finite until it comes back.
+            return 1f;
+        }
+
+        var logWidth = MathF.Log2(width / ReferenceResolution.X);
+        var logHeight = MathF.Log2(height / ReferenceResolution.Y);
+        return MathF.Pow(2f, Mathf.Lerp(logWidth, logHeight, MatchWidthOrHeight));
+    }
 }

@@ -24,20 +24,13 @@ public sealed class RectTransform : Component
     {
         get
         {
-            GetFrame(out _, out _, out var min, out var size);
-            return UiRect.FromMinSize(min, size);
+            var frame = Frame;
+            return UiRect.FromMinSize(frame.Min, frame.Size);
         }
     }
 
     /// <summary>The rectangle in screen pixels from the bottom-left corner, y up, as the input reports points.</summary>
-    public UiRect ScreenRect
-    {
-        get
-        {
-            GetFrame(out var origin, out var scale, out var min, out var size);
-            return ToScreen(origin, scale, min, size);
-        }
-    }
+    public UiRect ScreenRect => Frame.ScreenRect;
 
     /// <summary>The rectangle in canvas units from the canvas's bottom-left corner.</summary>
     public UiRect CanvasRect
@@ -51,23 +44,12 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Screen pixels per unit of this rectangle on each axis: the canvas's scale times the local scales.</summary>
-    public Vector2 PixelScale
-    {
-        get
-        {
-            GetFrame(out _, out var scale, out _, out _);
-            return scale;
-        }
-    }
+    public Vector2 PixelScale => Frame.Scale;
 
     /// <summary>The pivot in screen pixels; setting it moves the anchored position.</summary>
     public Vector2 Position
     {
-        get
-        {
-            GetFrame(out var origin, out _, out _, out _);
-            return origin;
-        }
+        get => Frame.Origin;
         set
         {
             if (IsCanvasRoot)
@@ -75,16 +57,45 @@ public sealed class RectTransform : Component
                 return;
             }
 
-            GetParentFrame(out var parentOrigin, out var parentScale, out var parentMin, out var parentSize);
-            if (parentScale.X == 0f || parentScale.Y == 0f)
+            var parent = ParentFrame;
+            if (parent.Scale.X == 0f || parent.Scale.Y == 0f)
             {
                 return;
             }
 
-            var anchorLow = parentMin + (parentSize * AnchorMin);
-            var anchorHigh = parentMin + (parentSize * AnchorMax);
+            var anchorLow = parent.Min + (parent.Size * AnchorMin);
+            var anchorHigh = parent.Min + (parent.Size * AnchorMax);
             var reference = anchorLow + ((anchorHigh - anchorLow) * Pivot);
-            AnchoredPosition = ((value - parentOrigin) / parentScale) - reference;
+            AnchoredPosition = ((value - parent.Origin) / parent.Scale) - reference;
+        }
+    }
+
+    /// <summary>The screen rectangle as of the UI system's last layout pass; what the pointer is tested against.</summary>
+    internal UiRect HitRect { get; set; }
+
+    /// <summary>This rectangle's frame, computed now from the fields of this rectangle and its ancestors.</summary>
+    internal UiFrame Frame
+    {
+        get
+        {
+            var canvas = GameObject.GetComponent<Canvas>();
+            return canvas is not null ? canvas.Frame : LayOut(ParentFrame);
+        }
+    }
+
+    private UiFrame ParentFrame
+    {
+        get
+        {
+            // Objects without a rectangle in between pass their parent's frame through.
+            var parentRect = Transform.Parent?.GameObject.GetComponentInParent<RectTransform>();
+            if (parentRect is not null)
+            {
+                return parentRect.Frame;
+            }
+
+            // Outside any canvas the parent is the screen itself, in pixels.
+            return new UiFrame(Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(Screen.Width, Screen.Height));
         }
     }
 
@@ -110,83 +121,27 @@ public sealed class RectTransform : Component
     /// </summary>
     public bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 local)
     {
-        GetFrame(out var origin, out var scale, out _, out _);
-        if (scale.X == 0f || scale.Y == 0f || !float.IsFinite(screenPoint.X) || !float.IsFinite(screenPoint.Y))
+        var frame = Frame;
+        if (frame.Scale.X == 0f || frame.Scale.Y == 0f || !float.IsFinite(screenPoint.X) || !float.IsFinite(screenPoint.Y))
         {
             local = Vector2.Zero;
             return false;
         }
 
-        local = (screenPoint - origin) / scale;
+        local = (screenPoint - frame.Origin) / frame.Scale;
         return true;
     }
 
-    public bool Contains(Vector2 screenPoint)
-    {
-        GetFrame(out var origin, out var scale, out var min, out var size);
-        return ToScreen(origin, scale, min, size).Contains(screenPoint);
-    }
+    public bool Contains(Vector2 screenPoint) => Frame.ScreenRect.Contains(screenPoint);
 
-    /// <summary>
-    /// This rectangle's frame: the screen point of its local origin (the pivot), pixels per local unit, and the
-    /// rectangle's corner and size in local units.
-    /// </summary>
-    internal void GetFrame(out Vector2 origin, out Vector2 scale, out Vector2 min, out Vector2 size)
+    /// <summary>This rectangle's frame inside a parent frame.</summary>
+    internal UiFrame LayOut(in UiFrame parent)
     {
-        var canvas = GameObject.GetComponent<Canvas>();
-        if (canvas is not null)
-        {
-            var factor = canvas.ScaleFactor;
-            origin = Vector2.Zero;
-            scale = new Vector2(factor, factor);
-            min = Vector2.Zero;
-            size = canvas.Size;
-            return;
-        }
-
-        GetParentFrame(out var parentOrigin, out var parentScale, out var parentMin, out var parentSize);
-        var anchorLow = parentMin + (parentSize * AnchorMin);
-        var anchorHigh = parentMin + (parentSize * AnchorMax);
-        size = anchorHigh - anchorLow + SizeDelta;
+        var anchorLow = parent.Min + (parent.Size * AnchorMin);
+        var anchorHigh = parent.Min + (parent.Size * AnchorMax);
+        var size = anchorHigh - anchorLow + SizeDelta;
         var pivotInParent = anchorLow + ((anchorHigh - anchorLow) * Pivot) + AnchoredPosition;
         var localScale = Transform.LocalScale;
-        origin = parentOrigin + (parentScale * pivotInParent);
-        scale = parentScale * new Vector2(localScale.X, localScale.Y);
-        min = -size * Pivot;
-    }
-
-    private void GetParentFrame(out Vector2 origin, out Vector2 scale, out Vector2 min, out Vector2 size)
-    {
-        var parent = Transform.Parent;
-        var parentRect = parent?.GameObject.GetComponent<RectTransform>();
-        if (parentRect is not null)
-        {
-            parentRect.GetFrame(out origin, out scale, out min, out size);
-            return;
-        }
-
-        var canvas = parent?.GameObject.GetComponentInParent<Canvas>();
-        if (canvas is not null)
-        {
-            canvas.RectTransform.GetFrame(out origin, out scale, out min, out size);
-            return;
-        }
-
-        // Outside any canvas the parent is the screen itself, in pixels.
-        origin = Vector2.Zero;
-        scale = Vector2.One;
-        min = Vector2.Zero;
-        size = new Vector2(Screen.Width, Screen.Height);
-    }
-
-    private static UiRect ToScreen(Vector2 origin, Vector2 scale, Vector2 min, Vector2 size)
-    {
-        var a = origin + (min * scale);
-        var b = origin + ((min + size) * scale);
-
-        // A negative scale mirrors the rectangle; the screen rectangle is still given corner-first.
-        var low = Vector2.Min(a, b);
-        var high = Vector2.Max(a, b);
-        return UiRect.FromMinSize(low, high - low);
+        return new UiFrame(parent.Origin + (parent.Scale * pivotInParent), parent.Scale * new Vector2(localScale.X, localScale.Y), -size * Pivot, size);
     }
 }

@@ -105,17 +105,17 @@ public sealed class UiSystem
         _drawList.Clear();
         for (var i = 0; i < _sortedCanvases.Count; i++)
         {
-            Collect(_sortedCanvases[i].GameObject, isRoot: true);
+            Collect(_sortedCanvases[i].GameObject, isRoot: true, default);
         }
     }
 
-    /// <summary>The topmost raycast-target graphic under a screen point, as of the last draw list.</summary>
+    /// <summary>The topmost raycast-target graphic under a screen point, by the layout of the last draw list.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var graphic = _drawList[i];
-            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.RectTransform.Contains(screenPoint))
+            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.RectTransform.HitRect.Contains(screenPoint))
             {
                 return graphic;
             }
@@ -149,7 +149,12 @@ public sealed class UiSystem
     public bool ClickAt(Vector2 screenPoint)
     {
         BuildDrawList();
-        var state = Acquire(InjectedId)!;
+        var state = Acquire(InjectedId);
+        if (state is null)
+        {
+            return false;
+        }
+
         Route(state, screenPoint, down: true);
         var clicked = state.ClickTarget is not null;
         Route(state, screenPoint, down: false);
@@ -374,7 +379,8 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Collect(GameObject go, bool isRoot)
+    /// <summary>Lays out an object's rectangle inside its parent's frame and adds its live graphics, then its children's.</summary>
+    private void Collect(GameObject go, bool isRoot, in UiFrame parentFrame)
     {
         if (!go.ActiveInHierarchy || go.IsDestroyed)
         {
@@ -382,18 +388,31 @@ public sealed class UiSystem
         }
 
         var components = go.Components;
-        if (isRoot)
+        Canvas? canvas = null;
+        RectTransform? rect = null;
+        for (var i = 0; i < components.Count; i++)
         {
-            var canvas = go.GetComponent<Canvas>();
-            if (canvas is null || !canvas.IsActiveAndEnabled)
+            var c = components[i];
+            if (c is Canvas foundCanvas && !c.IsDestroyed)
             {
-                return;
+                canvas = foundCanvas;
+            }
+            else if (c is RectTransform foundRect && !c.IsDestroyed)
+            {
+                rect ??= foundRect;
             }
         }
-        else if (go.GetComponent<Canvas>() is not null)
+
+        // A nested canvas draws as a root of its own, by its own sort order.
+        if (isRoot ? canvas is null || !canvas.IsActiveAndEnabled : canvas is not null)
         {
-            // A nested canvas draws as a root of its own, by its own sort order.
             return;
+        }
+
+        var frame = isRoot ? canvas!.Frame : rect?.LayOut(parentFrame) ?? parentFrame;
+        if (rect is not null)
+        {
+            rect.HitRect = frame.ScreenRect;
         }
 
         for (var i = 0; i < components.Count; i++)
@@ -407,7 +426,7 @@ public sealed class UiSystem
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(t.GetChild(i).GameObject, isRoot: false);
+            Collect(t.GetChild(i).GameObject, isRoot: false, frame);
         }
     }
 

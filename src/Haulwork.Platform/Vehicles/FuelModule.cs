@@ -14,7 +14,7 @@ public sealed class FuelModule
     public float Capacity { get; set; } = DefaultCapacity;
 
     /// <summary>Litres burnt per second at full load; about 10 km of mixed driving per full tank.</summary>
-    public float FullLoadConsumption { get; set; } = 0.05f;
+    public float FullLoadConsumption { get; set; } = 0.195f;
 
     /// <summary>Litres in the tank, kept within 0 and the capacity.</summary>
 #pragma warning disable IDE1006 // the game reads and writes the fuel under this exact name

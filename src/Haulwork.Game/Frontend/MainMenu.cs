@@ -606,7 +606,7 @@ public sealed class MainMenu : Component, IShowroomMotion
 
     private void ShowLoadCount(float count)
     {
-        var shown = (int)MathF.Round(count, MidpointRounding.AwayFromZero);
+        var shown = (int)MathF.Round(count, MidpointRounding.ToEven);
         if (shown != _shownLoadCount && loadingEnter.loadingImage is not null)
         {
             _shownLoadCount = shown;
@@ -619,7 +619,7 @@ public sealed class MainMenu : Component, IShowroomMotion
 
     private void ShowProgress(float value)
     {
-        var shown = (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+        var shown = (int)MathF.Round(value, MidpointRounding.ToEven);
         if (shown != _shownProgress && loadCounts is not null)
         {
             _shownProgress = shown;

@@ -16,5 +16,8 @@ public sealed class RenderSettings
     /// <summary>Exponential fog density per metre.</summary>
     public float FogDensity { get; set; } = 0.004f;
 
+    /// <summary>Height of the level ground that shadows fall on, in metres.</summary>
+    public float ShadowPlaneHeight { get; set; }
+
     public Color SkyColor { get; set; } = new(0.55f, 0.7f, 0.9f, 1f);
 }

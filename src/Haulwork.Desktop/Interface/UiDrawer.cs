@@ -1,0 +1,185 @@
+using System.Numerics;
+using Haulwork.Desktop.Rendering;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.UI;
+using Raylib_cs;
+using GameColor = Haulwork.Platform.Core.Color;
+using GameImage = Haulwork.Platform.UI.Image;
+
+namespace Haulwork.Desktop.Interface;
+
+/// <summary>Draws the UI's draw list over the world: rectangles with fills, texts, camera pictures and the caret.</summary>
+internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
+{
+    private const int RadialSteps = 48;
+
+    private readonly TextLayout _layout = new();
+
+    /// <summary>
+    /// Draws every graphic into the current target, whose height is <paramref name="targetHeight"/> pixels;
+    /// <paramref name="scale"/> multiplies screen pixels (for pictures larger than the window).
+    /// </summary>
+    public void Draw(Engine engine, float targetHeight, float scale)
+    {
+        var ui = UiSystem.Of(engine);
+        ui.BuildDrawList();
+        var list = ui.DrawList;
+        var focused = ui.FocusedField;
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var graphic = list[i];
+            var rect = graphic.RectTransform.ScreenRect;
+            var topLeft = new Vector2(rect.X * scale, targetHeight - (rect.YMax * scale));
+            var size = new Vector2(rect.Width * scale, rect.Height * scale);
+            switch (graphic)
+            {
+                case GameImage image:
+                    DrawImage(image, topLeft, size);
+                    break;
+                case Text text:
+                    var pixelSize = text.FontSize * graphic.RectTransform.PixelScale.Y * scale;
+                    var caret = focused is not null && ReferenceEquals(focused.TextComponent, text) && ((int)(engine.Time.RealSinceStart * 2f) % 2 == 0)
+                        ? focused.CaretPosition
+                        : -1;
+                    DrawText(text, topLeft, size, pixelSize, caret);
+                    break;
+                case RawImage raw:
+                    DrawRaw(raw, topLeft, size);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawImage(GameImage image, Vector2 topLeft, Vector2 size)
+    {
+        var color = ColorConvert.ToRaylib(image.DisplayColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (image.Type != ImageType.Filled || image.FillMethod == FillMethod.None || image.FillAmount >= 1f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), color);
+            return;
+        }
+
+        var fill = image.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                var w = size.X * fill;
+                var x = image.FillOrigin == FillOrigin.Right ? topLeft.X + size.X - w : topLeft.X;
+                Raylib.DrawRectangleRec(new Rectangle(x, topLeft.Y, w, size.Y), color);
+                break;
+            case FillMethod.Vertical:
+                var h = size.Y * fill;
+                var y = image.FillOrigin == FillOrigin.Top ? topLeft.Y : topLeft.Y + size.Y - h;
+                Raylib.DrawRectangleRec(new Rectangle(topLeft.X, y, size.X, h), color);
+                break;
+            default:
+                DrawRadial(image, topLeft, size, fill, color);
+                break;
+        }
+    }
+
+    private static void DrawRadial(GameImage image, Vector2 topLeft, Vector2 size, float fill, Raylib_cs.Color color)
+    {
+        var half = size * 0.5f;
+        var centre = topLeft + half;
+
+        // Screen y runs down, so a positive turn is clockwise on screen.
+        var start = image.FillOrigin switch
+        {
+            FillOrigin.Top => -MathF.PI * 0.5f,
+            FillOrigin.Bottom => MathF.PI * 0.5f,
+            FillOrigin.Left => MathF.PI,
+            _ => 0f,
+        };
+        var sweep = MathF.Tau * fill * (image.FillClockwise ? 1f : -1f);
+        var steps = Math.Max(2, (int)(RadialSteps * fill));
+        var previous = EdgePoint(centre, half, start);
+        for (var s = 1; s <= steps; s++)
+        {
+            var next = EdgePoint(centre, half, start + (sweep * s / steps));
+            Raylib.DrawTriangle(centre, previous, next, color);
+            previous = next;
+        }
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="angle"/> leaves the rectangle.</summary>
+    private static Vector2 EdgePoint(Vector2 centre, Vector2 half, float angle)
+    {
+        var dx = MathF.Cos(angle);
+        var dy = MathF.Sin(angle);
+        var tx = MathF.Abs(dx) > 1e-6f ? half.X / MathF.Abs(dx) : float.MaxValue;
+        var ty = MathF.Abs(dy) > 1e-6f ? half.Y / MathF.Abs(dy) : float.MaxValue;
+        var t = MathF.Min(tx, ty);
+        return centre + new Vector2(dx * t, dy * t);
+    }
+
+    private void DrawText(Text text, Vector2 topLeft, Vector2 size, float pixelSize, int caret)
+    {
+        var value = text.Value;
+        var color = ColorConvert.ToRaylib(text.DisplayColor);
+        if (pixelSize < 1f || (value.Length == 0 && caret < 0))
+        {
+            return;
+        }
+
+        var font = text.Bold ? fonts.Bold : fonts.Regular;
+        _layout.Build(font, value, pixelSize, size.X, text.Wrap);
+        for (var line = 0; line < _layout.LineCount; line++)
+        {
+            var origin = _layout.LineOrigin(line, text.Alignment, topLeft, size, pixelSize);
+            var start = _layout.LineStart(line);
+            var end = _layout.LineEnd(line);
+            var x = origin.X;
+            for (var i = start; i < end; i++)
+            {
+                var c = value[i];
+                if (c != ' ')
+                {
+                    Raylib.DrawTextCodepoint(font, c, new Vector2(x, origin.Y), pixelSize, color);
+                }
+
+                x += TextLayout.Advance(font, c, pixelSize);
+            }
+
+            if (caret >= start && (caret <= end) && (caret < end || line == _layout.LineCount - 1 || caret == end))
+            {
+                var caretX = origin.X + TextLayout.Measure(font, value, start, Math.Min(caret, end), pixelSize);
+                Raylib.DrawRectangleRec(new Rectangle(caretX, origin.Y, MathF.Max(2f, pixelSize * 0.06f), pixelSize * 1.1f), color);
+                caret = -1;
+            }
+        }
+    }
+
+    private void DrawRaw(RawImage raw, Vector2 topLeft, Vector2 size)
+    {
+        var tint = ColorConvert.ToRaylib(raw.DisplayColor);
+        if (raw.Texture is null)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), ColorConvert.ToRaylib(GameColor.Black * raw.DisplayColor));
+            return;
+        }
+
+        var target = textures.Target(raw.Texture);
+        var w = target.Texture.Width;
+        var h = target.Texture.Height;
+        var uv = raw.UvRect;
+
+        // Render targets are stored bottom-up, as the game's uv rectangles count; a negative height flips them upright.
+        var source = new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, -uv.Height * h);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), Vector2.Zero, 0f, tint);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Haulwork.Desktop.Rendering;
+
+/// <summary>The lighting of one camera's pass, in raylib's space, gathered once and given to both shader variants.</summary>
+internal sealed class FrameLighting
+{
+    public readonly Vector3[] LampPosition = new Vector3[LitShaderSource.MaxLamps];
+    public readonly Vector3[] LampColor = new Vector3[LitShaderSource.MaxLamps];
+    public readonly Vector3[] LampDirection = new Vector3[LitShaderSource.MaxLamps];
+    public readonly float[] LampRange = new float[LitShaderSource.MaxLamps];
+    public readonly float[] LampCosCutoff = new float[LitShaderSource.MaxLamps];
+
+    public Vector3 Ambient;
+    public Vector3 SunDirection = new(0f, -1f, 0f);
+    public Vector3 SunColor;
+    public bool SunCastsShadows;
+    public Vector3 ViewPosition;
+    public Vector3 FogColor;
+    public float FogDensity;
+    public float Specular;
+    public int LampCount;
+}

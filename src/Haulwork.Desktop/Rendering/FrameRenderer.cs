@@ -1,0 +1,212 @@
+using Haulwork.Desktop.Interface;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.Rendering;
+using Raylib_cs;
+using GameCamera = Haulwork.Platform.Rendering.Camera;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace Haulwork.Desktop.Rendering;
+
+/// <summary>
+/// The engine's drawing step in the window: cameras with targets first, then the screen's cameras (at the quality
+/// level's resolution), then the UI at full resolution, then any screenshots asked for.
+/// </summary>
+internal sealed class FrameRenderer : IFrameDrawer, IDisposable
+{
+    private readonly TextureCache _textures = new();
+    private readonly SceneDrawer _scene;
+    private readonly FontSet _fonts = new();
+    private readonly UiDrawer _ui;
+    private readonly List<GameCamera> _sorted = new();
+    private readonly Queue<ScreenshotRequest> _screenshots = new();
+    private RlRenderTexture _sceneTarget;
+    private Scene? _lastScene;
+
+    public FrameRenderer()
+    {
+        _scene = new SceneDrawer(_textures);
+        _ui = new UiDrawer(_fonts, _textures);
+    }
+
+    public FontSet Fonts => _fonts;
+
+    public bool ShadersValid => _scene.ShadersValid;
+
+    /// <summary>Managed bytes allocated inside the drawing step since start-up; the goal is that it stays put.</summary>
+    public long AllocatedBytes { get; private set; }
+
+    public int DrawCalls { get; private set; }
+
+    public void RequestScreenshot(ScreenshotRequest request) => _screenshots.Enqueue(request);
+
+    public void Draw(Engine engine)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        if (!ReferenceEquals(engine.ActiveScene, _lastScene))
+        {
+            _lastScene = engine.ActiveScene;
+            _scene.OnSceneChanged();
+        }
+
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        DrawFrame(engine, width, height, 1, toScreen: true);
+        var pending = _screenshots.Count;
+        for (var i = 0; i < pending; i++)
+        {
+            WriteScreenshot(engine, _screenshots.Dequeue(), width, height);
+        }
+
+        Raylib.EndDrawing();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    public void Dispose()
+    {
+        if (_sceneTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_sceneTarget);
+        }
+
+        _scene.Dispose();
+        _textures.Unload();
+        _fonts.Dispose();
+    }
+
+    private void DrawFrame(Engine engine, int width, int height, int superSize, bool toScreen)
+    {
+        var world = RenderWorld.Of(engine);
+        SortCameras(world);
+        DrawCalls = 0;
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            var camera = _sorted[i];
+            // A larger screenshot is drawn inside a target of its own, where the pictures of this frame stand as they are.
+            if (toScreen && camera.TargetTexture is { } texture)
+            {
+                Raylib.BeginTextureMode(_textures.Target(texture));
+                _scene.Draw(engine, world, camera, clear: true);
+                Raylib.EndTextureMode();
+                DrawCalls += _scene.DrawCalls;
+            }
+        }
+
+        var scale = toScreen ? engine.Quality.RenderScale : 1f;
+        var reduced = scale < 0.999f;
+        if (reduced)
+        {
+            EnsureSceneTarget((int)(width * scale), (int)(height * scale));
+            Raylib.BeginTextureMode(_sceneTarget);
+        }
+
+        DrawScreenCameras(engine, world);
+        if (reduced)
+        {
+            Raylib.EndTextureMode();
+            var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
+            Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        _ui.Draw(engine, height * superSize, superSize);
+    }
+
+    private void DrawScreenCameras(Engine engine, RenderWorld world)
+    {
+        var cleared = false;
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            var camera = _sorted[i];
+            if (camera.TargetTexture is null)
+            {
+                _scene.Draw(engine, world, camera, clear: !cleared);
+                DrawCalls += _scene.DrawCalls;
+                cleared = true;
+            }
+        }
+
+        if (!cleared)
+        {
+            Raylib.ClearBackground(ColorConvert.ToRaylib(engine.Render.SkyColor));
+        }
+    }
+
+    private void SortCameras(RenderWorld world)
+    {
+        _sorted.Clear();
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            _sorted.Insert(at, camera);
+        }
+    }
+
+    private void EnsureSceneTarget(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (_sceneTarget.Id != 0 && _sceneTarget.Texture.Width == width && _sceneTarget.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (_sceneTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_sceneTarget);
+        }
+
+        _sceneTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    private void WriteScreenshot(Engine engine, ScreenshotRequest request, int width, int height)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(request.Path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            Raylib_cs.Image image;
+            if (request.SuperSize <= 1)
+            {
+                image = Raylib.LoadImageFromScreen();
+            }
+            else
+            {
+                // A larger picture is drawn again into a target of its own size; the screen holds only the window's pixels.
+                var big = Raylib.LoadRenderTexture(width * request.SuperSize, height * request.SuperSize);
+                Raylib.BeginTextureMode(big);
+                DrawFrame(engine, width, height, request.SuperSize, toScreen: false);
+                Raylib.EndTextureMode();
+                image = Raylib.LoadImageFromTexture(big.Texture);
+                Raylib.ImageFlipVertical(ref image);
+                Raylib.UnloadRenderTexture(big);
+            }
+
+            var written = Raylib.ExportImage(image, request.Path);
+            Raylib.UnloadImage(image);
+            if (written)
+            {
+                engine.Log.Info($"Screenshot written to {request.Path}");
+            }
+            else
+            {
+                engine.Log.Error($"Could not write the screenshot {request.Path}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Error($"Could not write the screenshot {request.Path}: {e.Message}");
+        }
+    }
+}

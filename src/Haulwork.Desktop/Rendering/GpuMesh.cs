@@ -1,0 +1,20 @@
+using System.Numerics;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Haulwork.Desktop.Rendering;
+
+/// <summary>A mesh uploaded to the GPU, split in parts that fit raylib's 16-bit indices.</summary>
+internal sealed class GpuMesh(RlMesh[] parts, int vertexCount)
+{
+    public RlMesh[] Parts { get; } = parts;
+
+    public int VertexCount { get; } = vertexCount;
+
+    public void Unload()
+    {
+        foreach (var part in Parts)
+        {
+            Raylib_cs.Raylib.UnloadMesh(part);
+        }
+    }
+}

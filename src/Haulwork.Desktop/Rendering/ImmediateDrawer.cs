@@ -1,0 +1,108 @@
+using System.Numerics;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.Rendering;
+using Raylib_cs;
+using Color = Haulwork.Platform.Core.Color;
+
+namespace Haulwork.Desktop.Rendering;
+
+/// <summary>Particles and line strips, sent through raylib's batched immediate mode facing the camera.</summary>
+internal static class ImmediateDrawer
+{
+    private const int Lines = 0x0001;
+    private const int Quads = 0x0007;
+
+    public static void Particles(ParticleEmitter emitter, Vector3 right, Vector3 up)
+    {
+        var particles = emitter.Particles;
+        if (particles.Length == 0)
+        {
+            return;
+        }
+
+        var tint = emitter.Material?.DisplayColor ?? Color.White;
+        if (emitter.StreakSeconds > 0f)
+        {
+            Rlgl.Begin(Lines);
+            for (var i = 0; i < particles.Length; i++)
+            {
+                var p = particles[i];
+                var c = Color.Lerp(emitter.StartColor, emitter.EndColor, p.Progress) * tint;
+                Rlgl.Color4f(c.R, c.G, c.B, c.A);
+                Vertex(WorldMirror.Point(p.Position));
+                Vertex(WorldMirror.Point(p.Position - (p.Velocity * emitter.StreakSeconds)));
+            }
+
+            Rlgl.End();
+            return;
+        }
+
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Quads);
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var p = particles[i];
+            var t = p.Progress;
+            var c = Color.Lerp(emitter.StartColor, emitter.EndColor, t) * tint;
+            var half = Mathf.Lerp(emitter.StartSize, emitter.EndSize, t) * 0.5f;
+            var centre = WorldMirror.Point(p.Position);
+            var r = right * half;
+            var u = up * half;
+            Rlgl.Color4f(c.R, c.G, c.B, c.A);
+            Quad(centre - r - u, centre + r - u, centre + r + u, centre - r + u);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static void Line(LineRenderer line, Vector3 viewPosition)
+    {
+        var count = line.PositionCount;
+        if (count < 2)
+        {
+            return;
+        }
+
+        var segments = line.Loop ? count : count - 1;
+        var half = line.Width * 0.5f;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Quads);
+        for (var i = 0; i < segments; i++)
+        {
+            var a = WorldMirror.Point(line.GetWorldPosition(i));
+            var b = WorldMirror.Point(line.GetWorldPosition((i + 1) % count));
+            var along = b - a;
+            var toView = viewPosition - ((a + b) * 0.5f);
+            var side = Vector3.Cross(along, toView);
+            if (side.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+
+            side = Vector3.Normalize(side) * half;
+            var ca = Color.Lerp(line.StartColor, line.EndColor, (float)i / segments);
+            var cb = Color.Lerp(line.StartColor, line.EndColor, (float)(i + 1) / segments);
+            Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A);
+            Vertex(a - side);
+            Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A);
+            Vertex(b - side);
+            Vertex(b + side);
+            Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A);
+            Vertex(a + side);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Vertex(a);
+        Vertex(b);
+        Vertex(c);
+        Vertex(d);
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+}

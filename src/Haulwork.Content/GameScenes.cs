@@ -8,6 +8,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
+        catalog.Add(1, Level1.Level1Scene.Name, Level1.Level1Scene.Build);
         return catalog;
     }
 }

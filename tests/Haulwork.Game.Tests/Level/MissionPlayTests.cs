@@ -1,0 +1,98 @@
+using System.Globalization;
+using Haulwork.Content;
+using Haulwork.Game.Frontend;
+using Haulwork.Game.Level;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
+using Haulwork.Platform.UI;
+using Haulwork.Platform.Vehicles;
+using Xunit.Abstractions;
+
+namespace Haulwork.Game.Tests.Level;
+
+/// <summary>Mission 0 of level 1 played headless by the automatic driver, from the mission card to the reward.</summary>
+public sealed class MissionPlayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_automatic_driver_plays_mission_0_from_the_card_to_the_reward()
+    {
+        var sink = new MemoryLogSink();
+        var catalog = GameScenes.CreateCatalog();
+        if (!catalog.Contains(0))
+        {
+            catalog.Add(0, "Menu", MenuStandIn);
+        }
+
+        using var save = SaveStore.InMemory();
+        save.SetFloat("SavedFuel", 50f);
+        save.SetInt("GameScore", 1000);
+        save.SetInt("SelectedMission", 3);
+        var engine = new Engine(new EngineOptions { Scenes = catalog, Save = save, LogSinks = [sink] });
+        AutoDriver.SetSwitch(engine, true);
+        engine.Scenes.LoadNow(0);
+        engine.RunFrames(3);
+
+        var card = engine.ActiveScene!.FindComponents<SetMission>().First(c => c.index == 0);
+        card.StartImageButton!.GetComponent<Button>()!.OnClick.Invoke();
+        for (var i = 0; i < 600 && engine.Scenes.ActiveIndex != 1; i++)
+        {
+            engine.Tick(1f / 60f);
+        }
+
+        Assert.Equal(1, engine.Scenes.ActiveIndex);
+        Assert.Equal(0, save.GetInt("SelectedMission"));
+        engine.RunFrames(2);
+
+        var hud = engine.ActiveScene!.FindComponent<CanvasControl>()!;
+        var setup = AIControl.GetManage(engine)!;
+        var driver = setup.Vehicle!.GetComponent<AutoDriver>()!;
+        var info = engine.ActiveScene.FindComponent<InfoTextControl>()!;
+        var gate = engine.ActiveScene.FindComponents<GateControl>().Single().gate!;
+        var frames = 0;
+        for (; frames < 60 * 400 && !driver.PressedPark; frames++)
+        {
+            engine.Tick(1f / 60f);
+            if (frames % 600 == 0)
+            {
+                var p = setup.Vehicle.Transform.Position;
+                output.WriteLine(FormattableString.Invariant($"t {engine.Time.SinceStart:F0} s at ({p.X:F1}, {p.Y:F2}, {p.Z:F1}) {engine.Scenes.ActiveIndex} speed {setup.Vehicle.GetComponent<VehicleController>()!.ForwardSpeed:F1} target {driver.TargetSpeed:F1} left {driver.Follower.DistanceToEnd:F0} fuel {hud.fuelModule?.amount:F2}"));
+            }
+        }
+
+        var reward = Haulwork.Content.Missions.Level1Missions.Info(engine).missionPrice[0];
+        Assert.True(driver.PressedPark, "the driver never reached the park control");
+        Assert.Contains("FUELLLLL 50", sink.Infos);
+        Assert.NotEqual(0f, gate.Transform.LocalEulerAngles.Z);
+        Assert.Contains(Haulwork.Content.Missions.Level1Missions.Hints(engine).missionInsfoString[1], info.infoText!.Value);
+        Assert.True(hud.FinishPanel!.ActiveSelf);
+        Assert.Equal(1000 + reward, save.GetInt("GameScore"));
+        Assert.Equal(reward.ToString(CultureInfo.InvariantCulture), hud.finCanvas!.moneyText!.Value);
+        Assert.Equal(1, save.GetInt("CurrentLevelUnlocked"));
+        Assert.True(save.GetFloat("BestTime1") > 0f);
+        Assert.InRange(save.GetInt("LevelStar1"), 1, 3);
+
+        hud.MainMenu();
+        engine.RunFrames(2);
+        Assert.Equal(0, engine.Scenes.ActiveIndex);
+        Assert.True(save.GetFloat("SavedFuel") < 50f);
+        Assert.Empty(sink.Errors);
+        output.WriteLine(FormattableString.Invariant($"parked after {engine.Time.SinceStart:F1} s, fuel left {save.GetFloat("SavedFuel"):F2}, best {save.GetFloat("BestTime1"):F1} s, stars {save.GetInt("LevelStar1")}"));
+    }
+
+    // Until the menu scene is in the catalog: a menu with just mission 0's card, whose press also starts the level.
+    private static void MenuStandIn(Scene scene)
+    {
+        var start = scene.CreateObject("Start");
+        start.AddComponent<Image>();
+        var button = start.AddComponent<Button>();
+        var card = scene.CreateObject("Card0").AddComponent<SetMission>(c =>
+        {
+            c.index = 0;
+            c.StartImageButton = start;
+            c.infoSCObject = Haulwork.Content.Missions.Level1Missions.Info(scene.Engine);
+        });
+        button.OnClick.AddListener(card.SetMissionNumber);
+        button.OnClick.AddListener(() => scene.Engine.Save.SetInt("SelectedLevelInt", card.index));
+        button.OnClick.AddListener(() => scene.Engine.Scenes.LoadInBackground(1));
+    }
+}

@@ -26,7 +26,8 @@ public static class Level1Hud
         var hud = scene.CreateObject("HUD");
         hud.AddComponent<Canvas>(c => c.SortOrder = 10);
         hud.AddComponent<RectTransform>().Stretch();
-        var horn = hud.AddComponent<AudioSource>(a => a.Clip = SynthSounds.Horn());
+        // The finish silences sources by switching their objects off, so the horn sits apart from the HUD.
+        var horn = scene.CreateObject("HornSound", hud.Transform).AddComponent<AudioSource>(a => a.Clip = SynthSounds.Horn());
         hud.AddComponent<ClsoeStopAudio>();
 
         var controls = Group(scene, hud, "ControlPanel");

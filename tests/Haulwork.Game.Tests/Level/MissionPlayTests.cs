@@ -64,7 +64,7 @@ public sealed class MissionPlayTests(ITestOutputHelper output)
         Assert.Contains("FUELLLLL 50", sink.Infos);
         Assert.NotEqual(0f, gate.Transform.LocalEulerAngles.Z);
         Assert.Contains(Haulwork.Content.Missions.Level1Missions.Hints(engine).missionInsfoString[1], info.infoText!.Value);
-        Assert.True(hud.FinishPanel!.ActiveSelf);
+        Assert.True(hud.FinishPanel!.ActiveInHierarchy);
         Assert.Equal(1000 + reward, save.GetInt("GameScore"));
         Assert.Equal(reward.ToString(CultureInfo.InvariantCulture), hud.finCanvas!.moneyText!.Value);
         Assert.Equal(1, save.GetInt("CurrentLevelUnlocked"));
@@ -77,6 +77,43 @@ public sealed class MissionPlayTests(ITestOutputHelper output)
         Assert.True(save.GetFloat("SavedFuel") < 50f);
         Assert.Empty(sink.Errors);
         output.WriteLine(FormattableString.Invariant($"parked after {engine.Time.SinceStart:F1} s, fuel left {save.GetFloat("SavedFuel"):F2}, best {save.GetFloat("BestTime1"):F1} s, stars {save.GetInt("LevelStar1")}"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_other_mission_of_level_1_can_be_driven_through_its_gates_and_checkpoint_to_the_park_control(int mission)
+    {
+        var sink = new MemoryLogSink();
+        using var save = SaveStore.InMemory();
+        save.SetFloat("SavedFuel", 50f);
+        save.SetInt("SelectedMission", mission);
+        save.SetInt("SelectedLevelInt", mission);
+        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, LogSinks = [sink] });
+        AutoDriver.SetSwitch(engine, true);
+        engine.Scenes.LoadNow(1);
+        engine.RunFrames(2);
+        var setup = AIControl.GetManage(engine)!;
+        var driver = setup.Vehicle!.GetComponent<AutoDriver>()!;
+        var gates = engine.ActiveScene!.FindComponents<GateControl>();
+        var info = engine.ActiveScene.FindComponent<InfoTextControl>()!;
+        Assert.Equal(Haulwork.Content.Missions.Level1Missions.Info(engine).missionAciklama[mission], info.infoText!.Value);
+
+        for (var frames = 0; frames < 60 * 300 && !driver.PressedPark; frames++)
+        {
+            engine.Tick(1f / 60f);
+        }
+
+        var p = setup.Vehicle.Transform.Position;
+        Assert.True(driver.PressedPark, FormattableString.Invariant($"stuck at ({p.X:F1}, {p.Z:F1}), {driver.Follower.DistanceToEnd:F0} m to go"));
+        Assert.All(gates, g => Assert.NotEqual(0f, g.gate!.Transform.LocalEulerAngles.Z));
+        Assert.Contains("LOCATION NEXT MISSION INFO", sink.Infos);
+        Assert.True(engine.ActiveScene.FindComponent<CanvasControl>()!.FinishPanel!.ActiveInHierarchy);
+        Assert.Empty(sink.Errors);
+        output.WriteLine(FormattableString.Invariant($"mission {mission} parked after {engine.Time.SinceStart:F1} s"));
     }
 
     // Until the menu scene is in the catalog: a menu with just mission 0's card, whose press also starts the level.

@@ -1,14 +1,16 @@
+using Haulwork.Content.Showcase;
 using Haulwork.Platform.Core;
 
 namespace Haulwork.Content;
 
-/// <summary>The game's scene catalog: index 0 is the menu, level index L is scene L + 1.</summary>
+/// <summary>The game's scene catalog: index 0 is the menu, level index L is scene L + 1; 99 is the showcase.</summary>
 public static class GameScenes
 {
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
         catalog.Add(1, Level1.Level1Scene.Name, Level1.Level1Scene.Build);
+        catalog.Add(ShowcaseScene.Index, ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;
     }
 }

@@ -1,6 +1,4 @@
-using System.Globalization;
-using Haulwork.Content;
-using Haulwork.Platform.Core;
+using Haulwork.Desktop.Hosting;
 
 namespace Haulwork.Desktop;
 
@@ -10,31 +8,13 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "save") { return Cli.SaveCommand.Run(args[1..], Console.Out, Console.Error); }
 
-        var headless = args.Contains("--headless");
-        var seconds = ReadFloat(args, "--seconds", 10f);
-        var sceneIndex = (int)ReadFloat(args, "--scene", 0f);
-        var catalog = GameScenes.CreateCatalog();
-        if (!headless)
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine("The window host is not built yet; run with --headless.");
-            return 2;
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return GameLauncher.ExitUsage;
         }
 
-        var engine = new Engine(new EngineOptions { Scenes = catalog, LogSinks = [new ConsoleLogSink(includeInfo: true)] });
-        if (catalog.Contains(sceneIndex))
-        {
-            engine.Scenes.LoadNow(sceneIndex);
-        }
-
-        engine.Run(seconds);
-        engine.Quit();
-        Console.WriteLine(FormattableString.Invariant($"frames {engine.Time.FrameCount}, game time {engine.Time.SinceStart:F2} s"));
-        return 0;
-    }
-
-    private static float ReadFloat(string[] args, string flag, float fallback)
-    {
-        var i = Array.IndexOf(args, flag);
-        return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+        return GameLauncher.Run(options, Console.Out, Console.Error);
     }
 }

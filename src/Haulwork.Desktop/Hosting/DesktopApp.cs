@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Haulwork.Desktop.Rendering;
+using Haulwork.Platform.Core;
+
+namespace Haulwork.Desktop.Hosting;
+
+/// <summary>What the game asks of the desktop: quitting, opening addresses, screenshots and the local date.</summary>
+internal sealed class DesktopApp(string screenshotFolder) : IApp
+{
+    private FrameRenderer? _renderer;
+    private Log _log = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local);
+
+    public string ScreenshotFolder { get; } = screenshotFolder;
+
+    /// <summary>The engine's log, once the engine exists; the app is made before it.</summary>
+    public void Bind(Log log) => _log = log;
+
+    /// <summary>The window's renderer, once there is one; headless runs have none and log their screenshots away.</summary>
+    public void Attach(FrameRenderer? renderer) => _renderer = renderer;
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string url)
+    {
+        // An absolute address starts with its scheme, so xdg-open can never read it as an option.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out _))
+        {
+            _log.Warning($"Not opening '{url}': it is not an absolute address.");
+            return;
+        }
+
+        try
+        {
+            // The address goes to xdg-open as one argument and never through a shell.
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            using var process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.Error($"Could not open '{url}': {e.Message}");
+        }
+    }
+
+    /// <summary>Relative paths go into the game's pictures folder; the picture is written after this frame is drawn.</summary>
+    public void CaptureScreenshot(string path, int superSize = 1)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            _log.Error("A screenshot needs a file name.");
+            return;
+        }
+
+        var full = Path.IsPathRooted(path) ? path : Path.Combine(ScreenshotFolder, path);
+        if (_renderer is null)
+        {
+            _log.Error($"No window to take the screenshot {full} from.");
+            return;
+        }
+
+        _renderer.RequestScreenshot(new ScreenshotRequest(full, Math.Clamp(superSize, 1, 8)));
+    }
+}

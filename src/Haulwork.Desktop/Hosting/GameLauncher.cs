@@ -1,0 +1,215 @@
+using Haulwork.Content;
+using Haulwork.Content.Showcase;
+using Haulwork.Desktop.Rendering;
+using Haulwork.Desktop.Scripting;
+using Haulwork.Desktop.Sound;
+using Haulwork.Platform.Core;
+using Raylib_cs;
+
+namespace Haulwork.Desktop.Hosting;
+
+/// <summary>Starts the game from checked options: in a window, or headless at a fixed 1/60 s a frame.</summary>
+public static class GameLauncher
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 1;
+    public const int ExitNoDisplay = 2;
+    public const int ExitScriptFailed = 3;
+
+    private const float HeadlessFrame = 1f / 60f;
+    private const int DefaultFrameRate = 60;
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        List<ScriptCommand>? script = null;
+        if (options.ScriptPath is { } scriptPath && !TryLoadScript(scriptPath, errors, out script))
+        {
+            return ExitUsage;
+        }
+
+        var catalog = GameScenes.CreateCatalog();
+        var sceneIndex = options.Scene ?? (catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
+        if (options.BenchObjects is null && !catalog.Contains(sceneIndex))
+        {
+            errors.WriteLine($"There is no scene {sceneIndex}.");
+            return ExitUsage;
+        }
+
+        if (!options.Headless && !X11Display.CanOpen())
+        {
+            errors.WriteLine("Haulwork needs a display: no X display could be opened (is DISPLAY set?); use --headless to run without a window.");
+            return ExitNoDisplay;
+        }
+
+        var input = new DesktopInput(window: !options.Headless);
+        var app = new DesktopApp(UserFolders.Screenshots(Environment.GetEnvironmentVariable));
+        var engine = new Engine(new EngineOptions
+        {
+            Scenes = catalog,
+            Save = SaveStores.Open(options.SavePath),
+            Input = input,
+            App = app,
+            LogSinks = [new ConsoleLogSink(includeInfo: true)],
+            FrameTime = HeadlessFrame,
+        });
+        app.Bind(engine.Log);
+        engine.Screen.Width = options.Width;
+        engine.Screen.Height = options.Height;
+        if (options.Quality is { } quality)
+        {
+            engine.Quality.Level = quality;
+        }
+
+        var runner = script is null ? null : new ScriptRunner(script, input.Script, engine);
+        using var signal = new QuitSignal();
+        var code = options.Headless
+            ? RunHeadless(options, engine, runner, signal, sceneIndex, output)
+            : RunWindow(options, engine, app, runner, signal, sceneIndex, output);
+        if (runner?.Failure is { } failure)
+        {
+            errors.WriteLine(failure);
+            return ExitScriptFailed;
+        }
+
+        return code;
+    }
+
+    private static bool TryLoadScript(string path, TextWriter errors, out List<ScriptCommand> commands)
+    {
+        commands = [];
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"{path}: cannot read the script: {e.Message}");
+            return false;
+        }
+
+        if (ScriptParser.TryParse(lines, out commands, out var faults))
+        {
+            return true;
+        }
+
+        foreach (var fault in faults)
+        {
+            errors.WriteLine($"{path}: {fault}");
+        }
+
+        return false;
+    }
+
+    private static void LoadFirstScene(Engine engine, LaunchOptions options, int sceneIndex)
+    {
+        if (options.BenchObjects is { } objects)
+        {
+            engine.Scenes.LoadNow(LitCrowdScene.Name, LitCrowdScene.Builder(objects));
+        }
+        else
+        {
+            engine.Scenes.LoadNow(sceneIndex);
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options, Engine engine, ScriptRunner? runner, QuitSignal signal, int sceneIndex, TextWriter output)
+    {
+        LoadFirstScene(engine, options, sceneIndex);
+        var frames = (int)MathF.Round((options.Seconds ?? 10f) / HeadlessFrame);
+        for (var i = 0; i < frames && !engine.HasQuit; i++)
+        {
+            runner?.BeforeFrame(HeadlessFrame);
+            if (runner?.Failure is not null || signal.Requested)
+            {
+                break;
+            }
+
+            engine.Tick(HeadlessFrame);
+        }
+
+        engine.Quit();
+        output.WriteLine(FormattableString.Invariant($"frames {engine.Time.FrameCount}, game time {engine.Time.SinceStart:F2} s"));
+        return ExitOk;
+    }
+
+    private static int RunWindow(LaunchOptions options, Engine engine, DesktopApp app, ScriptRunner? runner, QuitSignal signal, int sceneIndex, TextWriter output)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Haulwork");
+        Raylib.SetWindowMinSize(320, 180);
+
+        // Escape belongs to the game (it pauses); only the window's close button ends the loop.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var renderer = new FrameRenderer();
+        if (!renderer.ShadersValid)
+        {
+            engine.Log.Error("The lighting shader did not compile; the world is drawn unlit.");
+        }
+
+        var sound = new SoundPlayer(tryDevice: true);
+        app.Attach(renderer);
+        engine.Drawer = renderer;
+        var bench = options.BenchObjects is not null;
+        var figures = new FrameFigures(warmupFrames: 60);
+        var targetFps = int.MinValue;
+        var elapsed = 0f;
+        var dt = 0f;
+        try
+        {
+            LoadFirstScene(engine, options, sceneIndex);
+            while (!engine.HasQuit)
+            {
+                if (Raylib.WindowShouldClose() || signal.Requested)
+                {
+                    engine.Quit();
+                    break;
+                }
+
+                var wanted = bench ? 0 : engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate;
+                if (wanted != targetFps)
+                {
+                    targetFps = wanted;
+                    Raylib.SetTargetFPS(wanted);
+                }
+
+                engine.Screen.Width = Raylib.GetScreenWidth();
+                engine.Screen.Height = Raylib.GetScreenHeight();
+                runner?.BeforeFrame(dt);
+                if (runner?.Failure is not null)
+                {
+                    engine.Quit();
+                    break;
+                }
+
+                engine.Tick(dt);
+                sound.Update(engine);
+                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes);
+                dt = Raylib.GetFrameTime();
+                elapsed += dt;
+                if (options.Seconds is { } seconds && elapsed >= seconds)
+                {
+                    engine.Quit();
+                }
+            }
+        }
+        finally
+        {
+            engine.Drawer = null;
+            app.Attach(null);
+            sound.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        if (bench)
+        {
+            output.WriteLine(figures.Report(
+                FormattableString.Invariant($"bench objects={options.BenchObjects} size={options.Width}x{options.Height} quality={engine.Quality.Level}"),
+                renderer.DrawCalls));
+        }
+
+        return ExitOk;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+
+namespace Haulwork.Desktop.Tests.Window;
+
+/// <summary>The real game in a window on an X display, driven by play scripts; pictures checked by their pixels.</summary>
+public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("haulwork-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [DisplayFact]
+    public void A_scripted_session_clicks_drags_types_and_shows_the_world_the_right_way_round()
+    {
+        var script = Write(
+            "wait 0.5",
+            "click PlayButton",
+            "expect ClickedBadge",
+            "drag 400 647 690 647 0.3",
+            "expect SliderHigh",
+            "click NameField",
+            "type Işık",
+            "wait 0.1",
+            "expect TypedBadge",
+            "screenshot shot.png",
+            "wait 0.1",
+            "quit");
+
+        var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", "4", "--script", script);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("showcase: PlayButton clicked (1)", result.Output);
+        Assert.Matches(@"showcase quit: clicks=1 volume=0\.(8|9)\d name=Işık", result.Output);
+        var shot = new ScreenshotPixels(Path.Combine(_folder, "shot.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+
+        // The red box stands at +x and the camera looks along +z: it must be right of centre.
+        static bool Red(Raylib_cs.Color c) => c.R > 150 && c.G < 70 && c.B < 70;
+        var redLeft = shot.Count(0, 200, 640, 400, Red);
+        var redRight = shot.Count(640, 200, 640, 400, Red);
+        Assert.True(redRight > 2000 && redLeft < 100, $"red pixels left {redLeft}, right {redRight}");
+
+        // The top-down camera's picture shows in the mini-map rectangle, red box included.
+        // Seen from 40 m up through the fog the paint pales, so the map's red is only redder than it is anything else.
+        var mapRed = shot.Count(1047, 21, 212, 212, c => c.R > c.G + 60 && c.R > c.B + 60);
+        var mapDistinct = Enumerable.Range(0, 20).Select(i => shot.At(1060 + (i * 10), 40 + (i * 9))).Distinct().Count();
+        Assert.True(mapRed > 4 && mapDistinct > 3, $"mini-map red {mapRed}, distinct samples {mapDistinct}");
+    }
+
+    [DisplayFact]
+    public void A_failing_command_ends_the_run_with_code_3_and_says_why()
+    {
+        var script = Write("wait 0.2", "expect NoSuchWidget", "quit");
+
+        var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--script", script);
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains("script line 2: expect NoSuchWidget: no active widget has that name", result.Errors);
+        Assert.Contains("showcase quit:", result.Output);
+    }
+
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_and_the_game_goes_on()
+    {
+        File.WriteAllText(Path.Combine(_folder, "blocker"), "a file where a folder should be");
+        var script = Write("wait 0.2", "screenshot blocker/shot.png", "wait 0.2", "click PlayButton", "wait 0.1", "quit");
+
+        var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--script", script);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Could not write the screenshot", result.Errors);
+        Assert.Contains("clicks=1", result.Output);
+    }
+
+    [DisplayFact]
+    public void Sigterm_closes_the_game_after_every_quit_step_ran()
+    {
+        using var game = GameProcess.Start(screen.Display, _folder, "--scene", "99");
+        Thread.Sleep(TimeSpan.FromSeconds(4));
+        Assert.False(game.HasExited, "the game ended before it was asked to");
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        var result = GameProcess.Finish(game);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("showcase quit: clicks=0", result.Output);
+    }
+
+    [Fact]
+    public void A_bad_script_is_refused_before_any_window_opens()
+    {
+        var script = Write("wait 1", "click", "teleport 3 4");
+
+        var result = GameProcess.Run(display: null, _folder, "--scene", "99", "--script", script);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("line 2: click takes a widget name or X Y", result.Errors);
+        Assert.Contains("line 3: unknown command 'teleport'", result.Errors);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_code_2()
+    {
+        var result = GameProcess.Run(display: ":9999", _folder, "--scene", "99");
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("needs a display", line);
+    }
+
+    private string Write(params string[] lines)
+    {
+        var path = Path.Combine(_folder, "play.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+}

@@ -1,3 +1,4 @@
+using Haulwork.Content.Menu;
 using Haulwork.Content.Showcase;
 using Haulwork.Platform.Core;
 
@@ -9,6 +10,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
+        catalog.Add(0, MenuScene.Name, MenuScene.Build);
         catalog.Add(1, Level1.Level1Scene.Name, Level1.Level1Scene.Build);
         catalog.Add(ShowcaseScene.Index, ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;

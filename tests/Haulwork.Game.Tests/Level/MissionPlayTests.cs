@@ -18,23 +18,20 @@ public sealed class MissionPlayTests(ITestOutputHelper output)
     {
         var sink = new MemoryLogSink();
         var catalog = GameScenes.CreateCatalog();
-        if (!catalog.Contains(0))
-        {
-            catalog.Add(0, "Menu", MenuStandIn);
-        }
 
         using var save = SaveStore.InMemory();
-        save.SetFloat("SavedFuel", 50f);
         save.SetInt("GameScore", 1000);
         save.SetInt("SelectedMission", 3);
         var engine = new Engine(new EngineOptions { Scenes = catalog, Save = save, LogSinks = [sink] });
         AutoDriver.SetSwitch(engine, true);
+        engine.Screen.Width = 1280;
+        engine.Screen.Height = 720;
         engine.Scenes.LoadNow(0);
-        engine.RunFrames(3);
+        engine.Run(3f);
 
-        var card = engine.ActiveScene!.FindComponents<SetMission>().First(c => c.index == 0);
-        card.StartImageButton!.GetComponent<Button>()!.OnClick.Invoke();
-        for (var i = 0; i < 600 && engine.Scenes.ActiveIndex != 1; i++)
+        Click(engine, "PlayButton");
+        Click(engine, "Mission1Start");
+        for (var i = 0; i < 60 * 20 && engine.Scenes.ActiveIndex != 1; i++)
         {
             engine.Tick(1f / 60f);
         }
@@ -116,20 +113,13 @@ public sealed class MissionPlayTests(ITestOutputHelper output)
         output.WriteLine(FormattableString.Invariant($"mission {mission} parked after {engine.Time.SinceStart:F1} s"));
     }
 
-    // Until the menu scene is in the catalog: a menu with just mission 0's card, whose press also starts the level.
-    private static void MenuStandIn(Scene scene)
+    // Presses a widget of the running scene by name, the way a player's click reaches it.
+    private static void Click(Engine engine, string name)
     {
-        var start = scene.CreateObject("Start");
-        start.AddComponent<Image>();
-        var button = start.AddComponent<Button>();
-        var card = scene.CreateObject("Card0").AddComponent<SetMission>(c =>
-        {
-            c.index = 0;
-            c.StartImageButton = start;
-            c.infoSCObject = Haulwork.Content.Missions.Level1Missions.Info(scene.Engine);
-        });
-        button.OnClick.AddListener(card.SetMissionNumber);
-        button.OnClick.AddListener(() => scene.Engine.Save.SetInt("SelectedLevelInt", card.index));
-        button.OnClick.AddListener(() => scene.Engine.Scenes.LoadInBackground(1));
+        engine.Tick(1f / 60f);
+        var ui = UiSystem.Of(engine);
+        Assert.True(ui.TryFindWidget(name, out var widget), "no widget " + name);
+        Assert.True(ui.ClickAt(widget.ScreenRect.Center), "nothing clicked at " + name);
+        engine.Tick(1f / 60f);
     }
 }

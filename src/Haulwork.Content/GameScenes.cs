@@ -11,6 +11,7 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Add(0, MenuScene.Name, MenuScene.Build);
+        catalog.Add(1, Level1.Level1Scene.Name, Level1.Level1Scene.Build);
         catalog.Add(ShowcaseScene.Index, ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;
     }

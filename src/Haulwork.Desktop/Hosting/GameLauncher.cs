@@ -4,6 +4,7 @@ using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Vehicles;
 using Raylib_cs;
 
 namespace Haulwork.Desktop.Hosting;
@@ -28,7 +29,7 @@ public static class GameLauncher
         }
 
         var catalog = GameScenes.CreateCatalog();
-        var sceneIndex = options.Scene ?? (catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
+        var sceneIndex = options.Scene ?? (options.Mission is not null ? 1 : catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
         if (options.BenchObjects is null && !catalog.Contains(sceneIndex))
         {
             errors.WriteLine($"There is no scene {sceneIndex}.");
@@ -62,6 +63,12 @@ public static class GameLauncher
             engine.Quality.Level = quality;
         }
 
+        AutoDriver.SetSwitch(engine, options.AutoDrive);
+        if (options.Mission is { } mission)
+        {
+            ChooseMission(engine, mission);
+        }
+
         var runner = script is null ? null : new ScriptRunner(script, input.Script, engine);
         using var signal = new QuitSignal();
         var code = options.Headless
@@ -74,6 +81,18 @@ public static class GameLauncher
         }
 
         return code;
+    }
+
+    // What the mission card stores; a first run also passes through the menu once, which fills the first tank.
+    private static void ChooseMission(Engine engine, int mission)
+    {
+        engine.Save.SetInt("SelectedMission", mission);
+        engine.Save.SetInt("SelectedLevelInt", mission);
+        if (engine.Save.GetInt("fuelget") == 0 && engine.Scenes.Catalog.Contains(0))
+        {
+            engine.Scenes.LoadNow(0);
+            engine.Tick(HeadlessFrame);
+        }
     }
 
     private static bool TryLoadScript(string path, TextWriter errors, out List<ScriptCommand> commands)

@@ -6,7 +6,7 @@ namespace Haulwork.Desktop.Hosting;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS]";
+        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--mission N] [--autodrive]";
 
     public string? SavePath { get; init; }
 
@@ -28,6 +28,12 @@ public sealed record LaunchOptions
     /// <summary>Lit objects of the frame-rate scene; null when not measuring.</summary>
     public int? BenchObjects { get; init; }
 
+    /// <summary>A level-1 mission to store as chosen and open directly, skipping the menu.</summary>
+    public int? Mission { get; init; }
+
+    /// <summary>The automatic driver drives the mission vehicle.</summary>
+    public bool AutoDrive { get; init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -36,7 +42,7 @@ public sealed record LaunchOptions
         {
             var flag = args[i];
             string? value = null;
-            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench")
+            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench" or "--mission")
             {
                 if (i + 1 >= args.Count)
                 {
@@ -51,6 +57,12 @@ public sealed record LaunchOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--autodrive":
+                    options = options with { AutoDrive = true };
+                    break;
+                case "--mission" when Int(value!, 0, 999, out var mission):
+                    options = options with { Mission = mission };
                     break;
                 case "--save":
                     options = options with { SavePath = value };
@@ -73,7 +85,7 @@ public sealed record LaunchOptions
                 case "--size" when TrySize(value!, out var w, out var h):
                     options = options with { Width = w, Height = h };
                     break;
-                case "--scene" or "--quality" or "--bench" or "--seconds" or "--size":
+                case "--scene" or "--quality" or "--bench" or "--seconds" or "--size" or "--mission":
                     error = $"{flag}: '{value}' is not valid";
                     return false;
                 default:

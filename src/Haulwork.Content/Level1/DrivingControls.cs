@@ -1,0 +1,87 @@
+using Haulwork.Game.Level;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.UI;
+using Haulwork.Platform.Vehicles;
+
+namespace Haulwork.Content.Level1;
+
+/// <summary>
+/// Shows the on-screen controls of the chosen control scheme and passes the held buttons, the steering
+/// wheel and the horn on to the vehicle's on-screen driving input and the HUD.
+/// </summary>
+public sealed class DrivingControls : Component
+{
+    public OnScreenDriving? driving;
+    public GameObject? buttonsScheme;
+    public GameObject? strScheme;
+    public GameObject? accelScheme;
+    public Button? left;
+    public Button? right;
+    public Slider? wheel;
+    public Button? horn;
+    public CanvasControl? hud;
+
+    private bool hornHeld;
+    private string? shownScheme;
+
+    /// <summary>Pedals of each scheme's panel; only the shown panel's are live.</summary>
+    public List<PedalSet> Pedals { get; } = new();
+
+    protected override void OnUpdate()
+    {
+        if (driving is null)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(shownScheme, driving.Scheme))
+        {
+            shownScheme = driving.Scheme;
+            buttonsScheme?.SetActive(shownScheme == ControlSchemes.Buttons);
+            strScheme?.SetActive(shownScheme == ControlSchemes.Str);
+            accelScheme?.SetActive(shownScheme == ControlSchemes.Accel);
+        }
+
+        bool gas = false, brake = false, handbrake = false;
+        for (var i = 0; i < Pedals.Count; i++)
+        {
+            var set = Pedals[i];
+            gas |= set.Gas.IsHeld;
+            brake |= set.Brake.IsHeld;
+            handbrake |= set.Handbrake.IsHeld;
+        }
+
+        driving.GasPressed = gas;
+        driving.BrakePressed = brake;
+        driving.HandbrakePressed = handbrake;
+        driving.LeftPressed = left is { IsHeld: true };
+        driving.RightPressed = right is { IsHeld: true };
+        if (wheel is not null)
+        {
+            // The wheel springs back to centre once it is let go.
+            if (!wheel.IsPressed && wheel.Value != 0f)
+            {
+                wheel.Value = Mathf.MoveTowards(wheel.Value, 0f, Time.UnscaledDeltaTime * 3f);
+            }
+
+            driving.WheelTurn = wheel.Value;
+        }
+
+        var held = horn is { IsHeld: true };
+        if (held != hornHeld)
+        {
+            hornHeld = held;
+            if (held)
+            {
+                hud?.Horn();
+            }
+            else
+            {
+                hud?.StopHorn();
+            }
+        }
+    }
+
+    /// <summary>The pedal buttons of one scheme's panel.</summary>
+    public sealed record PedalSet(Button Gas, Button Brake, Button Handbrake);
+}

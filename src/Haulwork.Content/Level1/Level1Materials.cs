@@ -1,0 +1,53 @@
+using Haulwork.Platform.Core;
+using Haulwork.Platform.Rendering;
+
+namespace Haulwork.Content.Level1;
+
+/// <summary>The materials of level 1's world and its mission vehicle, made once per scene load.</summary>
+public sealed class Level1Materials
+{
+    public Material Grass { get; } = Lit("Grass", 0.33f, 0.52f, 0.26f, 0.1f);
+    public Material Asphalt { get; } = Lit("Asphalt", 0.2f, 0.2f, 0.22f, 0.2f);
+    public Material Highway { get; } = Lit("Highway", 0.16f, 0.16f, 0.18f, 0.3f);
+    public Material Gravel { get; } = Lit("Gravel", 0.52f, 0.47f, 0.38f, 0.05f);
+    public Material Marking { get; } = Lit("Marking", 0.95f, 0.95f, 0.9f, 0.3f);
+    public Material Concrete { get; } = Lit("Concrete", 0.72f, 0.7f, 0.66f, 0.1f);
+    public Material Brick { get; } = Lit("Brick", 0.62f, 0.3f, 0.24f, 0.1f);
+    public Material Plaster { get; } = Lit("Plaster", 0.86f, 0.8f, 0.65f, 0.1f);
+    public Material Roof { get; } = Lit("Roof", 0.35f, 0.22f, 0.2f, 0.2f);
+    public Material Bark { get; } = Lit("Bark", 0.36f, 0.25f, 0.16f, 0.05f);
+    public Material Leaves { get; } = Lit("Leaves", 0.18f, 0.42f, 0.17f, 0.1f);
+    public Material Pine { get; } = Lit("Pine", 0.12f, 0.32f, 0.18f, 0.1f);
+    public Material Pole { get; } = Lit("Pole", 0.3f, 0.32f, 0.34f, 0.6f);
+    public Material LampGlow { get; } = Glow("LampGlow", 1f, 0.9f, 0.6f);
+    public Material Barrier { get; } = Lit("Barrier", 0.9f, 0.15f, 0.12f, 0.5f);
+    public Material BarrierStripe { get; } = Lit("BarrierStripe", 0.95f, 0.95f, 0.95f, 0.5f);
+    public Material Pump { get; } = Lit("Pump", 0.1f, 0.45f, 0.8f, 0.5f);
+    public Material Canopy { get; } = Lit("Canopy", 0.9f, 0.9f, 0.9f, 0.3f);
+    public Material Beacon { get; } = Glow("Beacon", 1f, 0.75f, 0.1f);
+    public Material CheckpointMark { get; } = Glow("CheckpointMark", 0.2f, 0.9f, 1f);
+    public Material ParkMark { get; } = Glow("ParkMark", 0.3f, 1f, 0.35f);
+    public Material RouteLine { get; } = Glow("RouteLine", 0.15f, 0.55f, 1f);
+    public Material TruckCab { get; } = Lit("TruckCab", 0.8f, 0.12f, 0.1f, 0.7f);
+    public Material TruckFrame { get; } = Lit("TruckFrame", 0.15f, 0.15f, 0.16f, 0.4f);
+    public Material Glass { get; } = Lit("Glass", 0.25f, 0.35f, 0.45f, 0.9f);
+    public Material Chrome { get; } = Lit("Chrome", 0.8f, 0.8f, 0.82f, 0.9f);
+    public Material Lamp { get; } = Glow("Lamp", 1f, 1f, 0.85f);
+    public Material Tyre { get; } = new("Tyre", ShaderKind.Wheel, new Color(0.08f, 0.08f, 0.08f));
+    public Material TrailerBed { get; } = Lit("TrailerBed", 0.25f, 0.25f, 0.27f, 0.3f);
+    public Material Container { get; } = Lit("Container", 0.12f, 0.38f, 0.62f, 0.3f);
+
+    private static Material Lit(string name, float r, float g, float b, float gloss)
+    {
+        var material = new Material(name, ShaderKind.Standard, new Color(r, g, b));
+        material.SetFloat(Material.GlossinessProperty, gloss);
+        return material;
+    }
+
+    private static Material Glow(string name, float r, float g, float b)
+    {
+        var material = new Material(name, ShaderKind.Standard, new Color(r, g, b));
+        material.SetColor(Material.EmissionColorProperty, new Color(r, g, b));
+        return material;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Haulwork.Game.Level;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.MiniMap;
+using Haulwork.Platform.Navigation;
+using Haulwork.Platform.Physics;
+using Haulwork.Platform.Rendering;
+
+namespace Haulwork.Content.Level1;
+
+/// <summary>Level 1's buildings, trees, street lamps, refuel stations, gates and mission zones.</summary>
+public static class Level1Props
+{
+    public static void Build(Scene scene, Level1Materials m, RoadSystem roads)
+    {
+        var props = scene.CreateObject("Props");
+        var rng = new Rng(20251);
+        Town(scene, m, props, rng);
+        Trees(scene, m, props, roads, rng);
+        Lamps(scene, m, props);
+    }
+
+    /// <summary>Buildings on the eight town blocks between the streets, leaving the street sides free.</summary>
+    private static void Town(Scene scene, Level1Materials m, GameObject props, Rng rng)
+    {
+        var walls = new[] { m.Brick, m.Plaster, m.Concrete };
+        for (var bx = -1; bx <= 0; bx++)
+        {
+            for (var bz = -1; bz <= 0; bz++)
+            {
+                var x0 = (bx * 100f) + 14f;
+                var z0 = (bz * 100f) + 14f;
+                for (var i = 0; i < 3; i++)
+                {
+                    for (var j = 0; j < 3; j++)
+                    {
+                        var w = rng.Range(12f, 20f);
+                        var d = rng.Range(12f, 20f);
+                        var h = rng.Range(6f, 24f);
+                        var centre = new Vector3(x0 + 12f + (i * 25f), 0f, z0 + 12f + (j * 25f));
+                        Solid(scene, props, "Building", centre + new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d), walls[rng.Range(0, walls.Length)]);
+                        Visual(scene, props, "RoofTop", centre + new Vector3(0f, h + 0.3f, 0f), new Vector3(w + 0.6f, 0.6f, d + 0.6f), m.Roof);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Trees in rows beside the country roads and scattered over the grass away from every road.</summary>
+    private static void Trees(Scene scene, Level1Materials m, GameObject props, RoadSystem roads, Rng rng)
+    {
+        var placed = 0;
+        for (var attempt = 0; attempt < 900 && placed < 260; attempt++)
+        {
+            var place = new Vector3(rng.Range(-520f, 700f), 0f, rng.Range(-420f, 620f));
+            var inTown = MathF.Abs(place.X) < 115f && MathF.Abs(place.Z) < 115f;
+            if (inTown || roads.Nearest(place).Distance < 12f)
+            {
+                continue;
+            }
+
+            var pine = rng.Range(0, 2) == 0;
+            var height = rng.Range(5f, 10f);
+            Visual(scene, props, "Trunk", place + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.5f, height * 0.25f, 0.5f), m.Bark, PrimitiveType.Cylinder);
+            if (pine)
+            {
+                Visual(scene, props, "Crown", place + new Vector3(0f, height * 0.65f, 0f), new Vector3(height * 0.5f, height * 0.8f, height * 0.5f), m.Pine, PrimitiveType.Cone);
+            }
+            else
+            {
+                Visual(scene, props, "Crown", place + new Vector3(0f, height * 0.7f, 0f), new Vector3(height * 0.6f, height * 0.55f, height * 0.6f), m.Leaves, PrimitiveType.Sphere);
+            }
+
+            placed++;
+        }
+    }
+
+    /// <summary>Street lamps along the town streets, with a lamp light on every other one.</summary>
+    private static void Lamps(Scene scene, Level1Materials m, GameObject props)
+    {
+        var n = 0;
+        foreach (var street in Level1Layout.TownStreets)
+        {
+            for (var along = -90f; along <= 90f; along += 30f)
+            {
+                foreach (var (x, z) in new[] { (street + 7f, along), (along, street - 7f) })
+                {
+                    var lamp = scene.CreateObject("StreetLamp", props.Transform);
+                    lamp.Transform.Position = new Vector3(x, 0f, z);
+                    Visual(scene, lamp, "Pole", new Vector3(x, 3.5f, z), new Vector3(0.25f, 3.5f, 0.25f), m.Pole, PrimitiveType.Cylinder);
+                    Visual(scene, lamp, "Head", new Vector3(x, 7.1f, z), new Vector3(0.8f, 0.3f, 0.8f), m.LampGlow);
+                    if (n++ % 2 == 0)
+                    {
+                        var light = scene.CreateObject("LampLight", lamp.Transform);
+                        light.Transform.Position = new Vector3(x, 6.8f, z);
+                        light.AddComponent<Light>(l =>
+                        {
+                            l.Type = LightType.Point;
+                            l.Range = 18f;
+                            l.Intensity = 0.8f;
+                            l.Color = new Color(1f, 0.85f, 0.6f);
+                        });
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A drive-through refuel station: pumps and a canopy beside the road and a refuel zone on it.</summary>
+    public static void Station(Scene scene, Level1Materials m, RoadSystem roads, Vector3 place)
+    {
+        var (at, heading) = Level1Roads.OnRoad(roads, place);
+        var station = scene.CreateObject("FuelStation");
+        station.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
+        var t = station.Transform;
+        foreach (var side in new[] { -7.5f, 7.5f })
+        {
+            Solid(scene, station, "Pump", t.TransformPoint(new Vector3(side, 1f, 0f)), new Vector3(0.8f, 2f, 1.2f), m.Pump, t.Rotation);
+            Visual(scene, station, "Pillar", t.TransformPoint(new Vector3(side, 3f, 4f)), new Vector3(0.4f, 6f, 0.4f), m.Pole, t.Rotation);
+            Visual(scene, station, "Pillar", t.TransformPoint(new Vector3(side, 3f, -4f)), new Vector3(0.4f, 6f, 0.4f), m.Pole, t.Rotation);
+        }
+
+        Visual(scene, station, "Canopy", t.TransformPoint(new Vector3(0f, 6.2f, 0f)), new Vector3(17f, 0.4f, 10f), m.Canopy, t.Rotation);
+        var zone = scene.CreateObject("RefuelZone", station.Transform);
+        zone.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(Level1Layout.RoadWidth, 3f, 10f);
+            c.IsTrigger = true;
+        });
+        zone.AddComponent<BidonControl>();
+        zone.AddComponent<FuelScript>();
+        station.AddComponent<MiniMapMarker>(k =>
+        {
+            k.Kind = MiniMapMarkerKind.FuelStation;
+            k.Color = new Color(0.1f, 0.45f, 0.8f);
+        });
+    }
+
+    /// <summary>A gate across the road: posts, a barrier arm that turns up, and the trigger volume that turns it. Returns the arm's pivot.</summary>
+    public static Platform.Core.Transform Gate(Scene scene, Level1Materials m, RoadSystem roads, Vector3 place, Platform.Core.Transform parent)
+    {
+        var (at, heading) = Level1Roads.OnRoad(roads, place);
+        var gate = scene.CreateObject("Gate", parent);
+        gate.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
+        var half = Level1Layout.RoadWidth / 2f;
+        Visual(scene, gate, "PostRight", gate.Transform.TransformPoint(new Vector3(half + 0.6f, 0.8f, 0f)), new Vector3(0.5f, 1.6f, 0.5f), m.Concrete, gate.Transform.Rotation);
+        Visual(scene, gate, "PostLeft", gate.Transform.TransformPoint(new Vector3(-half - 0.6f, 0.6f, 0f)), new Vector3(0.4f, 1.2f, 0.4f), m.Concrete, gate.Transform.Rotation);
+
+        // The pivot stands at the right-hand post and the arm reaches left across the road, so a quarter turn
+        // about the pivot's own z lifts it, and a second one lays it away from the road.
+        var pivot = scene.CreateObject("Barrier", gate.Transform);
+        pivot.Transform.LocalPosition = new Vector3(half + 0.6f, 1.3f, 0f);
+        var arm = scene.CreateObject("Arm", pivot.Transform);
+        arm.Transform.LocalPosition = new Vector3(-half - 0.3f, 0f, 0f);
+        arm.Transform.LocalScale = new Vector3(Level1Layout.RoadWidth + 0.6f, 0.25f, 0.25f);
+        MeshRenderer.Add(arm, PrimitiveType.Box, m.Barrier);
+        var stripe = scene.CreateObject("Stripe", pivot.Transform);
+        stripe.Transform.LocalPosition = new Vector3(-half, 0f, 0f);
+        stripe.Transform.LocalScale = new Vector3(1.2f, 0.27f, 0.27f);
+        MeshRenderer.Add(stripe, PrimitiveType.Box, m.BarrierStripe);
+
+        var trigger = scene.CreateObject("GateTrigger", gate.Transform);
+        // Reaching 8 m either side of the arm, so the gate has turned before a truck from either way reaches it.
+        trigger.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        trigger.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(Level1Layout.RoadWidth, 3f, 16f);
+            c.IsTrigger = true;
+        });
+        trigger.AddComponent<GateControl>(g => g.gate = pivot);
+        return pivot.Transform;
+    }
+
+    /// <summary>A checkpoint zone across the road with a floating mark that hides while the trailer is inside.</summary>
+    public static void Checkpoint(Scene scene, Level1Materials m, RoadSystem roads, Vector3 place, Platform.Core.Transform parent, PassInfo passInfo)
+    {
+        var (at, heading) = Level1Roads.OnRoad(roads, place);
+        var zone = scene.CreateObject("Checkpoint", parent);
+        zone.Transform.SetPositionAndRotation(at + new Vector3(0f, 1.5f, 0f), Rotations.Euler(0f, heading, 0f));
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(Level1Layout.RoadWidth + 2f, 3f, 12f);
+            c.IsTrigger = true;
+        });
+        var ok = scene.CreateObject("CheckpointMark", zone.Transform);
+        ok.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+        ok.Transform.LocalScale = new Vector3(Level1Layout.RoadWidth + 2f, 0.4f, 0.4f);
+        MeshRenderer.Add(ok, PrimitiveType.Box, m.CheckpointMark).CastShadows = false;
+        zone.AddComponent<LocationNextMisInfo>(l =>
+        {
+            l.passInfo = passInfo;
+            l.ok = ok;
+        });
+    }
+
+    /// <summary>The finish zone on the road at the destination, with a painted bay.</summary>
+    public static void FinishZone(Scene scene, Level1Materials m, RoadSystem roads, Vector3 place, Platform.Core.Transform parent)
+    {
+        var (at, heading) = Level1Roads.OnRoad(roads, place);
+        var zone = scene.CreateObject("FinishZone", parent);
+        zone.Transform.SetPositionAndRotation(at + new Vector3(0f, 1.5f, 0f), Rotations.Euler(0f, heading, 0f));
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(Level1Layout.RoadWidth, 3f, 16f);
+            c.IsTrigger = true;
+        });
+        zone.AddComponent<Finish>();
+        var bay = scene.CreateObject("ParkBay", zone.Transform);
+        bay.Transform.LocalPosition = new Vector3(0f, -1.46f, 0f);
+        bay.Transform.LocalScale = new Vector3(Level1Layout.RoadWidth - 1f, 0.02f, 15f);
+        MeshRenderer.Add(bay, PrimitiveType.Box, m.ParkMark).CastShadows = false;
+    }
+
+    /// <summary>A mission's destination marker: a glowing beacon, hidden until the mission shows it.</summary>
+    public static GameObject Marker(Scene scene, Level1Materials m, Vector3 place, int mission)
+    {
+        var marker = scene.CreateObject("Destination" + mission);
+        marker.Transform.Position = place;
+        var beacon = scene.CreateObject("Beacon", marker.Transform);
+        beacon.Transform.LocalPosition = new Vector3(0f, 12f, 0f);
+        beacon.Transform.LocalScale = new Vector3(1.2f, 12f, 1.2f);
+        MeshRenderer.Add(beacon, PrimitiveType.Cylinder, m.Beacon).CastShadows = false;
+        marker.AddComponent<MiniMapMarker>(k =>
+        {
+            k.Kind = MiniMapMarkerKind.Destination;
+            k.Color = new Color(1f, 0.75f, 0.1f);
+            k.StayOnEdge = true;
+        });
+        marker.SetActive(false);
+        return marker;
+    }
+
+    private static void Solid(Scene scene, GameObject parent, string name, Vector3 centre, Vector3 size, Material material, Quaternion? rotation = null)
+    {
+        var part = Visual(scene, parent, name, centre, size, material, rotation);
+        part.AddComponent<BoxCollider>();
+    }
+
+    private static GameObject Visual(Scene scene, GameObject parent, string name, Vector3 centre, Vector3 size, Material material, Quaternion? rotation = null) =>
+        Visual(scene, parent, name, centre, size, material, PrimitiveType.Box, rotation);
+
+    private static GameObject Visual(Scene scene, GameObject parent, string name, Vector3 centre, Vector3 size, Material material, PrimitiveType shape, Quaternion? rotation = null)
+    {
+        var part = scene.CreateObject(name, parent.Transform);
+        part.Transform.SetPositionAndRotation(centre, rotation ?? Quaternion.Identity);
+        part.Transform.LocalScale = size;
+        MeshRenderer.Add(part, shape, material).IsStatic = true;
+        return part;
+    }
+}

@@ -1,0 +1,153 @@
+using Haulwork.Platform.Core;
+using Haulwork.Platform.MiniMap;
+using Haulwork.Platform.Navigation;
+
+namespace Haulwork.Game.Level;
+
+/// <summary>
+/// Spawns the chosen mission's vehicle at its start point when the level is created, shows that mission's
+/// objects, routes the navigator to its destination and, 3 seconds in, hands the vehicle to the mini-map and
+/// freezes the route line as drawn.
+/// </summary>
+public partial class AIControl
+{
+    public OpenNextLocation? openNextPos;
+    public Navigator? roadNav;
+    public RouteLineUpdater? lineUpdaterr;
+    public RoadSystem? roadSYSTM;
+    public List<GameObject> Missions = new();
+    public List<GameObject> MissionsPoint = new();
+
+    /// <summary>Vehicle templates; element 0 is the mission vehicle.</summary>
+    public List<Prefab> vehiclePrefabs = new();
+
+    public MiniMapView? blMap;
+    public ControlMode controlMode = ControlMode.Simple;
+    public GameObject? firstAINode;
+    public int spawnNum;
+
+    private GameObject? InstantiatedCar;
+    private int mission;
+
+    public enum ControlMode
+    {
+        Simple = 1,
+        Mobile = 2,
+    }
+
+    /// <summary>The live mission set-up of this engine's level, or null outside a level.</summary>
+    public static AIControl? GetManage(Engine engine) => engine.Shared<ManageState>().Instance;
+
+    /// <summary>The class-wide live instance.</summary>
+    public AIControl? manage
+    {
+        get => GetManage(Engine);
+        set => Engine.Shared<ManageState>().Instance = value;
+    }
+
+    /// <summary>The mission being played: "SelectedMission", or 0 when the stored one has no entry in this level.</summary>
+    public int Mission => mission;
+
+    /// <summary>The spawned mission vehicle.</summary>
+    public GameObject? Vehicle => InstantiatedCar;
+
+    /// <summary>
+    /// The mission index the level's components use: the live set-up's checked one, else the stored choice.
+    /// </summary>
+    public static int SelectedMission(Component asking) =>
+        GetManage(asking.Engine) is { IsDestroyed: false } live ? live.mission : asking.Save.GetInt("SelectedMission");
+
+    protected override void OnCreate()
+    {
+        manage = this;
+        mission = CheckedMission();
+        if (vehiclePrefabs.Count == 0 || mission >= MissionsPoint.Count)
+        {
+            return;
+        }
+
+        var point = MissionsPoint[mission].Transform;
+        InstantiatedCar = Instantiate(vehiclePrefabs[0], point.Position, point.Rotation);
+        CurrentVehicle = InstantiatedCar;
+        roadNav = InstantiatedCar.GetComponentInChildren<Navigator>();
+    }
+
+    protected override void OnStart()
+    {
+        if (Scenes.ActiveIndex == 1)
+        {
+            if (mission < Missions.Count)
+            {
+                Missions[mission].SetActive(true);
+            }
+
+            if (roadNav is not null)
+            {
+                roadNav.CurrentRoadSystem = roadSYSTM;
+                if (openNextPos is not null && mission < openNextPos.nextPosition.Count)
+                {
+                    roadNav.Goal = openNextPos.nextPosition[mission].nextPos;
+                }
+            }
+
+            if (lineUpdaterr is not null)
+            {
+                lineUpdaterr.Navigator = roadNav;
+            }
+        }
+
+        Invoke(nameof(cagır), 3f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (manage == this)
+        {
+            manage = null;
+        }
+    }
+
+    public void cagır()
+    {
+        if (blMap is not null)
+        {
+            blMap.Target = InstantiatedCar;
+            blMap.Enabled = true;
+        }
+
+        if (roadNav is not null)
+        {
+            roadNav.Enabled = false;
+        }
+
+        if (lineUpdaterr is not null)
+        {
+            lineUpdaterr.Enabled = false;
+        }
+    }
+
+    // A choice stored by another build of the menu may name a mission this level lacks; mission 0 is always there.
+    private int CheckedMission()
+    {
+        var stored = Save.GetInt("SelectedMission");
+        var count = Math.Min(Missions.Count, MissionsPoint.Count);
+        if (openNextPos is not null)
+        {
+            count = Math.Min(count, openNextPos.nextPosition.Count);
+        }
+
+        if (stored >= 0 && stored < count)
+        {
+            return stored;
+        }
+
+        Log.Warning($"{Name}: \"SelectedMission\" {stored} has no entry in this level's {count} missions; mission 0 is played.");
+        return 0;
+    }
+
+    /// <summary>Per-engine holder of <see cref="manage"/>.</summary>
+    public sealed class ManageState
+    {
+        public AIControl? Instance { get; set; }
+    }
+}

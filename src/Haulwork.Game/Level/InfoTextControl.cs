@@ -1,0 +1,32 @@
+using Haulwork.Game.Frontend;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.UI;
+
+namespace Haulwork.Game.Level;
+
+/// <summary>The level's mission info panel: starts with the chosen mission's description.</summary>
+public sealed class InfoTextControl : Component
+{
+    public Text? infoText;
+    public InfoTextSO? info_sc_object;
+    public GameObject? infoTextImage;
+    public GameObject? openButton;
+    public GameObject? closeButton;
+    public int infoNum;
+
+    protected override void OnStart()
+    {
+        infoNum = Save.GetInt("SelectedLevelInt");
+        if (infoText is not null && info_sc_object is not null && infoNum >= 0 && infoNum < info_sc_object.missionAciklama.Count)
+        {
+            infoText.Value = info_sc_object.missionAciklama[infoNum];
+        }
+    }
+
+    public void OpenInfoImage()
+    {
+        infoTextImage?.SetActive(true);
+        closeButton?.SetActive(true);
+        openButton?.SetActive(false);
+    }
+}

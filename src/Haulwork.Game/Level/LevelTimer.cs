@@ -1,0 +1,54 @@
+using Haulwork.Platform.Core;
+
+namespace Haulwork.Game.Level;
+
+/// <summary>
+/// Records the level's best time and stars at the finish step, from the HUD's play clock: "BestTime" and
+/// "LevelStar" followed by the level number, which the menu's level list shows.
+/// </summary>
+public sealed class LevelTimer : Component
+{
+    public CanvasControl? cvControl;
+
+    /// <summary>Par time of each mission in seconds, by mission index: within it earns 3 stars.</summary>
+    public List<float> parTimes = new();
+
+    /// <summary>Par time of a mission missing from <see cref="parTimes"/>.</summary>
+    public float defaultParTime = 600f;
+
+    /// <summary>Within this many par times earns 2 stars; slower earns 1.</summary>
+    public float twoStarFactor = 1.5f;
+
+    private bool recorded;
+
+    /// <summary>Bound to the park control after the finish step; records once per level load.</summary>
+    public void RecordFinish()
+    {
+        if (recorded || cvControl is null)
+        {
+            return;
+        }
+
+        recorded = true;
+        var time = cvControl.startTime;
+        var level = Scenes.ActiveIndex;
+        var bestKey = "BestTime" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var starKey = "LevelStar" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var best = Save.GetFloat(bestKey);
+        if (best <= 0f || time < best)
+        {
+            Save.SetFloat(bestKey, time);
+        }
+
+        var stars = Stars(time, ParTime(AIControl.SelectedMission(this)));
+        if (stars > Save.GetInt(starKey))
+        {
+            Save.SetInt(starKey, stars);
+        }
+    }
+
+    public int Stars(float time, float par) => time <= par ? 3 : time <= par * twoStarFactor ? 2 : 1;
+
+    private float ParTime(int mission) => mission >= 0 && mission < parTimes.Count && parTimes[mission] > 0f ? parTimes[mission] : defaultParTime;
+}

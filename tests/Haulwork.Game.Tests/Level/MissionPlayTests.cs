@@ -1,0 +1,125 @@
+using System.Globalization;
+using Haulwork.Content;
+using Haulwork.Game.Frontend;
+using Haulwork.Game.Level;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
+using Haulwork.Platform.UI;
+using Haulwork.Platform.Vehicles;
+using Xunit.Abstractions;
+
+namespace Haulwork.Game.Tests.Level;
+
+/// <summary>Mission 0 of level 1 played headless by the automatic driver, from the mission card to the reward.</summary>
+public sealed class MissionPlayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_automatic_driver_plays_mission_0_from_the_card_to_the_reward()
+    {
+        var sink = new MemoryLogSink();
+        var catalog = GameScenes.CreateCatalog();
+
+        using var save = SaveStore.InMemory();
+        save.SetInt("GameScore", 1000);
+        save.SetInt("SelectedMission", 3);
+        var engine = new Engine(new EngineOptions { Scenes = catalog, Save = save, LogSinks = [sink] });
+        AutoDriver.SetSwitch(engine, true);
+        engine.Screen.Width = 1280;
+        engine.Screen.Height = 720;
+        engine.Scenes.LoadNow(0);
+        engine.Run(3f);
+
+        Click(engine, "PlayButton");
+        Click(engine, "Mission1Start");
+        for (var i = 0; i < 60 * 20 && engine.Scenes.ActiveIndex != 1; i++)
+        {
+            engine.Tick(1f / 60f);
+        }
+
+        Assert.Equal(1, engine.Scenes.ActiveIndex);
+        Assert.Equal(0, save.GetInt("SelectedMission"));
+        engine.RunFrames(2);
+
+        var hud = engine.ActiveScene!.FindComponent<CanvasControl>()!;
+        var setup = AIControl.GetManage(engine)!;
+        var driver = setup.Vehicle!.GetComponent<AutoDriver>()!;
+        var info = engine.ActiveScene.FindComponent<InfoTextControl>()!;
+        var gate = engine.ActiveScene.FindComponents<GateControl>().Single().gate!;
+        var frames = 0;
+        for (; frames < 60 * 400 && !driver.PressedPark; frames++)
+        {
+            engine.Tick(1f / 60f);
+            if (frames % 600 == 0)
+            {
+                var p = setup.Vehicle.Transform.Position;
+                output.WriteLine(FormattableString.Invariant($"t {engine.Time.SinceStart:F0} s at ({p.X:F1}, {p.Y:F2}, {p.Z:F1}) {engine.Scenes.ActiveIndex} speed {setup.Vehicle.GetComponent<VehicleController>()!.ForwardSpeed:F1} target {driver.TargetSpeed:F1} left {driver.Follower.DistanceToEnd:F0} fuel {hud.fuelModule?.amount:F2}"));
+            }
+        }
+
+        var reward = Haulwork.Content.Missions.Level1Missions.Info(engine).missionPrice[0];
+        Assert.True(driver.PressedPark, "the driver never reached the park control");
+        Assert.Contains("FUELLLLL 50", sink.Infos);
+        Assert.NotEqual(0f, gate.Transform.LocalEulerAngles.Z);
+        Assert.Contains(Haulwork.Content.Missions.Level1Missions.Hints(engine).missionInsfoString[1], info.infoText!.Value);
+        Assert.True(hud.FinishPanel!.ActiveInHierarchy);
+        Assert.Equal(1000 + reward, save.GetInt("GameScore"));
+        Assert.Equal(reward.ToString(CultureInfo.InvariantCulture), hud.finCanvas!.moneyText!.Value);
+        Assert.Equal(1, save.GetInt("CurrentLevelUnlocked"));
+        Assert.True(save.GetFloat("BestTime1") > 0f);
+        Assert.InRange(save.GetInt("LevelStar1"), 1, 3);
+
+        hud.MainMenu();
+        engine.RunFrames(2);
+        Assert.Equal(0, engine.Scenes.ActiveIndex);
+        Assert.True(save.GetFloat("SavedFuel") < 50f);
+        Assert.Empty(sink.Errors);
+        output.WriteLine(FormattableString.Invariant($"parked after {engine.Time.SinceStart:F1} s, fuel left {save.GetFloat("SavedFuel"):F2}, best {save.GetFloat("BestTime1"):F1} s, stars {save.GetInt("LevelStar1")}"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_other_mission_of_level_1_can_be_driven_through_its_gates_and_checkpoint_to_the_park_control(int mission)
+    {
+        var sink = new MemoryLogSink();
+        using var save = SaveStore.InMemory();
+        save.SetFloat("SavedFuel", 50f);
+        save.SetInt("SelectedMission", mission);
+        save.SetInt("SelectedLevelInt", mission);
+        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, LogSinks = [sink] });
+        AutoDriver.SetSwitch(engine, true);
+        engine.Scenes.LoadNow(1);
+        engine.RunFrames(2);
+        var setup = AIControl.GetManage(engine)!;
+        var driver = setup.Vehicle!.GetComponent<AutoDriver>()!;
+        var gates = engine.ActiveScene!.FindComponents<GateControl>();
+        var info = engine.ActiveScene.FindComponent<InfoTextControl>()!;
+        Assert.Equal(Haulwork.Content.Missions.Level1Missions.Info(engine).missionAciklama[mission], info.infoText!.Value);
+
+        for (var frames = 0; frames < 60 * 300 && !driver.PressedPark; frames++)
+        {
+            engine.Tick(1f / 60f);
+        }
+
+        var p = setup.Vehicle.Transform.Position;
+        Assert.True(driver.PressedPark, FormattableString.Invariant($"stuck at ({p.X:F1}, {p.Z:F1}), {driver.Follower.DistanceToEnd:F0} m to go"));
+        Assert.All(gates, g => Assert.NotEqual(0f, g.gate!.Transform.LocalEulerAngles.Z));
+        Assert.Contains("LOCATION NEXT MISSION INFO", sink.Infos);
+        Assert.True(engine.ActiveScene.FindComponent<CanvasControl>()!.FinishPanel!.ActiveInHierarchy);
+        Assert.Empty(sink.Errors);
+        output.WriteLine(FormattableString.Invariant($"mission {mission} parked after {engine.Time.SinceStart:F1} s"));
+    }
+
+    // Presses a widget of the running scene by name, the way a player's click reaches it.
+    private static void Click(Engine engine, string name)
+    {
+        engine.Tick(1f / 60f);
+        var ui = UiSystem.Of(engine);
+        Assert.True(ui.TryFindWidget(name, out var widget), "no widget " + name);
+        Assert.True(ui.ClickAt(widget.ScreenRect.Center), "nothing clicked at " + name);
+        engine.Tick(1f / 60f);
+    }
+}

@@ -49,5 +49,10 @@ public sealed class SetMission : Component
         }
     }
 
-    public void SetMissionNumber() => Save.SetInt("SelectedMission", index);
+    /// <summary>Stores the chosen mission, and the description the level's info panel opens with.</summary>
+    public void SetMissionNumber()
+    {
+        Save.SetInt("SelectedMission", index);
+        Save.SetInt("SelectedLevelInt", index);
+    }
 }

@@ -180,8 +180,9 @@ public class MenuSceneTests
         private void Start()
         {
             _sink = new MemoryLogSink();
-            var catalog = GameScenes.CreateCatalog();
-            if (_withLevel && !catalog.Contains(1))
+            // The menu alone, plus (when asked) a stand-in level: these tests look at the menu, not at level 1.
+            var catalog = new SceneCatalog().Add(0, MenuScene.Name, MenuScene.Build);
+            if (_withLevel)
             {
                 catalog.Add(1, "Level1", s => s.CreateObject("Level1"));
             }

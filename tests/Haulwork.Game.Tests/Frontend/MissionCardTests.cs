@@ -38,6 +38,7 @@ public class MissionCardTests
 
         card.SetMissionNumber();
         Assert.Equal(2, world.Engine.Save.GetInt("SelectedMission"));
+        Assert.Equal(2, world.Engine.Save.GetInt("SelectedLevelInt")); // the level's info panel opens on this mission
     }
 
     [Fact]

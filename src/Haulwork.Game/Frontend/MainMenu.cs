@@ -191,45 +191,29 @@ public sealed class MainMenu : Component, IShowroomMotion
         }
 
         var p = menuPanels;
-        switch (current)
+        var (known, shown) = current switch
         {
-            case (int)Panels.MainMenu:
-                SetActive(p.MainMenu, true);
-                SetActive(p.SelectLevelsnow, false);
-                SetActive(p.SelectVehicle, false);
-                SetActive(p.Settings, false);
+            (int)Panels.MainMenu => (true, p.MainMenu),
+            (int)Panels.SelectVehicle => (true, p.SelectVehicle),
+            (int)Panels.Settings => (true, p.Settings),
+            (int)Panels.SelectLevelsnow => (true, p.SelectLevelsnow),
+            (int)Panels.customizepanel => (true, p.customizePanel),
+            _ => (false, (GameObject?)null),
+        };
+        if (known)
+        {
+            // The shown panel first, then the other four main panels hidden; no id hides the customisation panel.
+            SetActive(shown, true);
+            HideUnless(p.MainMenu, shown);
+            HideUnless(p.SelectVehicle, shown);
+            HideUnless(p.SelectLevelsnow, shown);
+            HideUnless(p.Settings, shown);
+            if (current == (int)Panels.MainMenu)
+            {
                 SetActive(menuGUI.wheelColor?.GameObject, true);
-                adscount++;
-                break;
-            case (int)Panels.SelectVehicle:
-                SetActive(p.SelectVehicle, true);
-                SetActive(p.MainMenu, false);
-                SetActive(p.SelectLevelsnow, false);
-                SetActive(p.Settings, false);
-                adscount++;
-                break;
-            case (int)Panels.Settings:
-                SetActive(p.Settings, true);
-                SetActive(p.MainMenu, false);
-                SetActive(p.SelectVehicle, false);
-                SetActive(p.SelectLevelsnow, false);
-                adscount++;
-                break;
-            case (int)Panels.SelectLevelsnow:
-                SetActive(p.SelectLevelsnow, true);
-                SetActive(p.MainMenu, false);
-                SetActive(p.SelectVehicle, false);
-                SetActive(p.Settings, false);
-                adscount++;
-                break;
-            case (int)Panels.customizepanel:
-                SetActive(p.customizePanel, true);
-                SetActive(p.MainMenu, false);
-                SetActive(p.SelectVehicle, false);
-                SetActive(p.Settings, false);
-                SetActive(p.SelectLevelsnow, false);
-                adscount++;
-                break;
+            }
+
+            adscount++;
         }
 
         if (adscount % 6 == 0)
@@ -773,4 +757,12 @@ public sealed class MainMenu : Component, IShowroomMotion
     }
 
     private static void SetActive(GameObject? target, bool active) => target?.SetActive(active);
+
+    private static void HideUnless(GameObject? panel, GameObject? shown)
+    {
+        if (!ReferenceEquals(panel, shown))
+        {
+            SetActive(panel, false);
+        }
+    }
 }

@@ -67,6 +67,8 @@ public static class Level1Scene
         var map = scene.CreateObject("MiniMap").AddComponent<MiniMapView>(v =>
         {
             v.Size = 220f;
+            // The picture is at most about 330 pixels on screen; a smaller target halves the map's drawing cost.
+            v.TextureSize = 384;
             v.Enabled = false;
         });
         Level1Hud.MiniMap(scene, hud, map);

@@ -4,6 +4,7 @@ using Haulwork.Game.Cameras;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.UI;
 using Haulwork.Platform.Vehicles;
 
@@ -52,18 +53,19 @@ public static class Level1Hud
 
         driving.left = ButtonAt(scene, buttonsScheme, "Left", "<", new(0f, 0f), new(130f, 130f), new(180f, 180f), ButtonColor, null);
         driving.right = ButtonAt(scene, buttonsScheme, "Right", ">", new(0f, 0f), new(340f, 130f), new(180f, 180f), ButtonColor, null);
-        driving.wheel = SliderAt(scene, strScheme, "SteeringWheel", new(0f, 0f), new(260f, 130f), new(420f, 90f), -1f, 1f);
+        driving.wheel = SteeringAt(scene, strScheme, "SteeringWheel", new(0f, 0f), new(300f, 120f), new(480f, 110f));
         Label(scene, accelScheme, "TiltHint", "TILT TO STEER", new(0f, 0f), new(240f, 120f), new(400f, 60f), 28f, TextAlignment.MiddleCenter);
 
         var canvasControl = hud.AddComponent<CanvasControl>(c => c.audiosource = horn);
         var hornButton = ButtonAt(scene, controls, "Horn", "HORN", new(1f, 0f), new(-120f, 330f), new(150f, 90f), ButtonColor, null);
         driving.horn = hornButton;
         driving.hud = canvasControl;
-        ButtonAt(scene, controls, "CameraButton", "CAM", new(1f, 1f), new(-230f, -70f), new(120f, 90f), ButtonColor, () => scene.FindComponent<TruckCam>()?.ChangeCamera());
+        ButtonAt(scene, controls, "CameraButton", "CAM", new(1f, 1f), new(-230f, -70f), new(120f, 90f), ButtonColor, () => NextView(scene));
         ButtonAt(scene, controls, "PauseButton", "II", new(1f, 1f), new(-80f, -70f), new(120f, 90f), ButtonColor, canvasControl.StopButton);
 
-        // Ignition gauge and fuel.
-        var gaugeBack = Panel(scene, controls, "IgnitionGauge", new(0f, 1f), new(150f, -230f), new(260f, 40f), PanelColor);
+        // Fuel and ignition: a label column on the left, the bars beside it, the start button under them.
+        var gaugeBack = Panel(scene, controls, "IgnitionGauge", new(0f, 1f), new(300f, -235f), new(280f, 40f), PanelColor);
+        Label(scene, gaugeBack, "IgnitionLabel", "ENGINE", new(0f, 0.5f), new(-75f, 0f), new(130f, 44f), 26f, TextAlignment.MiddleRight).Bold = true;
         var gauge = FillBar(scene, gaugeBack, "IgnitionFill", new Color(1f, 0.45f, 0.1f, 1f));
         var ignition = controls.AddComponent<StartAnim>(s =>
         {
@@ -71,10 +73,10 @@ public static class Level1Hud
             s.speed = 60;
             s.cvCOntrol = canvasControl;
         });
-        ButtonAt(scene, controls, "Ignition", "START", new(0f, 1f), new(330f, -230f), new(110f, 60f), ButtonColor, ignition.Atesle);
+        ButtonAt(scene, controls, "Ignition", "START", new(0f, 1f), new(230f, -305f), new(140f, 64f), ButtonColor, ignition.Atesle);
 
-        var fuelBack = Panel(scene, hud, "FuelGauge", new(0f, 1f), new(190f, -160f), new(340f, 44f), PanelColor);
-        Label(scene, fuelBack, "FuelLabel", "FUEL", new(0f, 0.5f), new(-40f, 0f), new(80f, 44f), 26f, TextAlignment.MiddleRight);
+        var fuelBack = Panel(scene, hud, "FuelGauge", new(0f, 1f), new(300f, -175f), new(280f, 40f), PanelColor);
+        Label(scene, fuelBack, "FuelLabel", "FUEL", new(0f, 0.5f), new(-75f, 0f), new(130f, 44f), 26f, TextAlignment.MiddleRight).Bold = true;
         var fuelBar = FillBar(scene, fuelBack, "FuelBar", new Color(0.95f, 0.75f, 0.15f, 1f));
         var outOfFuel = Label(scene, hud, "OutOfFuel", "OUT OF FUEL", new(0.5f, 0.5f), new(0f, 220f), new(600f, 90f), 60f, TextAlignment.MiddleCenter);
         outOfFuel.Color = new Color(1f, 0.25f, 0.2f, 1f);
@@ -107,9 +109,9 @@ public static class Level1Hud
         park.GameObject.SetActive(false);
 
         // Mission info.
-        var infoPanel = Panel(scene, hud, "InfoPanel", new(0.5f, 1f), new(0f, -170f), new(1100f, 220f), PanelColor);
-        var infoText = Label(scene, infoPanel, "InfoText", "", new(0.5f, 0.5f), new(0f, 10f), new(1040f, 180f), 34f, TextAlignment.MiddleCenter);
-        var openInfo = ButtonAt(scene, hud, "OpenInfo", "i", new(0f, 1f), new(60f, -60f), new(80f, 80f), ButtonColor, null).GameObject;
+        var infoPanel = Panel(scene, hud, "InfoPanel", new(0.5f, 1f), new(0f, -170f), new(1000f, 220f), PanelColor);
+        var infoText = Label(scene, infoPanel, "InfoText", "", new(0.5f, 0.5f), new(0f, 0f), new(880f, 180f), 34f, TextAlignment.MiddleCenter);
+        var openInfo = ButtonAt(scene, hud, "OpenInfo", "i", new(0f, 1f), new(70f, -75f), new(90f, 90f), ButtonColor, null).GameObject;
         var closeInfo = ButtonAt(scene, infoPanel, "CloseInfo", "X", new(1f, 1f), new(-40f, -40f), new(60f, 60f), ButtonColor, null).GameObject;
         var infoControl = hud.AddComponent<InfoTextControl>(c =>
         {
@@ -196,6 +198,39 @@ public static class Level1Hud
         return hud;
     }
 
+    /// <summary>The mini-map in the top-right corner, under the camera and pause buttons: a frame around the map camera's picture.</summary>
+    public static void MiniMap(Scene scene, GameObject hud, MiniMapView map)
+    {
+        var frame = Panel(scene, hud, "MiniMapFrame", new(1f, 1f), new(-185f, -310f), new(330f, 330f), new Color(0.05f, 0.07f, 0.1f, 0.9f));
+        frame.GetComponent<Image>()!.RaycastTarget = false;
+        var picture = scene.CreateObject("MiniMapPicture", frame.Transform);
+        picture.AddComponent<RectTransform>(r =>
+        {
+            r.Stretch();
+            r.SizeDelta = new Vector2(-14f, -14f);
+        });
+        var image = picture.AddComponent<RawImage>(r => r.RaycastTarget = false);
+
+        // Drawn over the pause and finish panels otherwise: the frame goes first among the HUD's children.
+        frame.Transform.SetSiblingIndex(0);
+        frame.SetActive(false);
+        hud.AddComponent<MiniMapPanel>(p =>
+        {
+            p.map = map;
+            p.frame = frame;
+            p.picture = image;
+        });
+    }
+
+    // The camera button steps the views as the C key does.
+    private static void NextView(Scene scene)
+    {
+        if (scene.FindComponent<TruckCam>() is { } cam)
+        {
+            cam.ChangeCamera(TruckCamModeKey.Next(cam.cameraMode));
+        }
+    }
+
     private static GameObject Group(Scene scene, GameObject parent, string name)
     {
         var group = scene.CreateObject(name, parent.Transform);
@@ -275,6 +310,30 @@ public static class Level1Hud
         return button;
     }
 
+    /// <summary>A steering strip: a dark track with the turn arrows at its ends and a wide grip that springs back to the centre.</summary>
+    private static Slider SteeringAt(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = scene.CreateObject(name, parent.Transform);
+        Place(go, anchor, position, size);
+        go.AddComponent<Image>(i => i.Color = ButtonColor);
+        var left = Label(scene, go, "LeftArrow", "<", new(0f, 0.5f), new(40f, 0f), new(60f, size.Y), 44f, TextAlignment.MiddleCenter);
+        left.Bold = true;
+        var right = Label(scene, go, "RightArrow", ">", new(1f, 0.5f), new(-40f, 0f), new(60f, size.Y), 44f, TextAlignment.MiddleCenter);
+        right.Bold = true;
+        var handle = scene.CreateObject("Handle", go.Transform);
+        var handleRect = handle.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(120f, -16f));
+        handle.AddComponent<Image>(i => i.Color = Accent);
+        var caption = Label(scene, handle, "Text", "STEER", new(0.5f, 0.5f), Vector2.Zero, new(120f, size.Y - 16f), 24f, TextAlignment.MiddleCenter);
+        caption.Bold = true;
+        caption.Color = new Color(0.08f, 0.08f, 0.1f, 1f);
+        return go.AddComponent<Slider>(s =>
+        {
+            s.MinValue = -1f;
+            s.MaxValue = 1f;
+            s.HandleRect = handleRect;
+        });
+    }
+
     private static Slider SliderAt(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max)
     {
         var go = scene.CreateObject(name, parent.Transform);
@@ -285,6 +344,7 @@ public static class Level1Hud
         {
             r.AnchorMin = Vector2.Zero;
             r.AnchorMax = new Vector2(0f, 1f);
+            r.SizeDelta = Vector2.Zero;
         });
         fill.AddComponent<Image>(i => i.Color = Accent);
         var handle = scene.CreateObject("Handle", go.Transform);

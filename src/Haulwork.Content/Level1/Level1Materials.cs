@@ -27,10 +27,10 @@ public sealed class Level1Materials
     public Material Beacon { get; } = Glow("Beacon", 1f, 0.75f, 0.1f);
     public Material CheckpointMark { get; } = Glow("CheckpointMark", 0.2f, 0.9f, 1f);
     public Material ParkMark { get; } = Glow("ParkMark", 0.3f, 1f, 0.35f);
-    public Material RouteLine { get; } = Glow("RouteLine", 0.15f, 0.55f, 1f);
     public Material TruckCab { get; } = Lit("TruckCab", 0.8f, 0.12f, 0.1f, 0.7f);
     public Material TruckFrame { get; } = Lit("TruckFrame", 0.15f, 0.15f, 0.16f, 0.4f);
-    public Material Glass { get; } = Lit("Glass", 0.25f, 0.35f, 0.45f, 0.9f);
+    // See-through, so the cab view looks out of the windscreen.
+    public Material Glass { get; } = new("Glass", ShaderKind.Transparent, new Color(0.35f, 0.5f, 0.62f, 0.35f));
     public Material Chrome { get; } = Lit("Chrome", 0.8f, 0.8f, 0.82f, 0.9f);
     public Material Lamp { get; } = Glow("Lamp", 1f, 1f, 0.85f);
     public Material Tyre { get; } = new("Tyre", ShaderKind.Wheel, new Color(0.08f, 0.08f, 0.08f));

@@ -17,6 +17,9 @@ public static class Level1Scene
 {
     public const string Name = "Level1";
 
+    /// <summary>The route line's colour, a bright cyan that no surface of the level uses.</summary>
+    public static readonly Color RouteColor = new(0.1f, 0.9f, 1f);
+
     public static void Build(Scene scene)
     {
         var m = new Level1Materials();
@@ -53,18 +56,22 @@ public static class Level1Scene
         var line = scene.CreateObject("RouteLine");
         line.AddComponent<LineRenderer>(l =>
         {
-            l.Width = 1.2f;
-            l.StartColor = new Color(0.15f, 0.55f, 1f);
-            l.EndColor = new Color(0.15f, 0.55f, 1f);
+            // A narrow bright guide that reads against asphalt and grass without hiding the road markings.
+            l.Width = 0.45f;
+            l.StartColor = RouteColor;
+            l.EndColor = RouteColor;
         });
         line.AddComponent<RouteLineView>();
-        var updater = line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.15f);
+        var updater = line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.35f);
 
         var map = scene.CreateObject("MiniMap").AddComponent<MiniMapView>(v =>
         {
             v.Size = 220f;
+            // The picture is at most about 330 pixels on screen; a smaller target halves the map's drawing cost.
+            v.TextureSize = 384;
             v.Enabled = false;
         });
+        Level1Hud.MiniMap(scene, hud, map);
 
         var destinations = scene.CreateObject("Destinations").AddComponent<OpenNextLocation>();
         var groups = new List<GameObject>();
@@ -109,7 +116,10 @@ public static class Level1Scene
         });
 
         var cam = TruckCam.CreateRig(scene);
+        ConfigureChaseCamera(cam);
         cam.GameObject.AddComponent<TruckCamVehicleBinding>();
+        cam.GameObject.AddComponent<TruckCamModeKey>();
+        cam.GameObject.AddComponent<CabView>();
 
         scene.CreateObject("AutoDrive").AddComponent<Level1AutoDrive>(a =>
         {
@@ -118,5 +128,27 @@ public static class Level1Scene
             a.gates = gates;
             a.parkControl = hud.GetComponent<CanvasControl>()!.ParkButton;
         });
+    }
+
+    /// <summary>
+    /// Frames the truck and its trailer from behind and above, aimed a little ahead of the cab so the rig sits in
+    /// the lower middle of the view and the road ahead stays in sight.
+    /// </summary>
+    private static void ConfigureChaseCamera(TruckCam cam)
+    {
+        cam.TPSDistance = 22f;
+        cam.TPSHeight = 9f;
+        cam.TPSOffset = new Vector3(0f, 1.5f, 7f);
+        cam.TPSOffsetY = 0f;
+        cam.TPSPitchAngle = 1f;
+        cam.TPSTiltMaximum = 6f;
+        cam.TPSRotationDamping = 3f;
+
+        // The trailer hangs behind the truck as a body of its own; the view looks past it, not into it.
+        cam.occlusionLayerMask = Layers.All & ~(1 << Level1Vehicle.TrailerLayer);
+
+        cam.topCameraAngle = new Vector3(55f, 45f, 0f);
+        cam.topCameraDistance = 42f;
+        cam.maximumZDistanceOffset = 8f;
     }
 }

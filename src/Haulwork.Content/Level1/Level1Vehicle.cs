@@ -18,6 +18,9 @@ public static class Level1Vehicle
     /// <summary>Height of the truck's origin above the ground when it rests on its wheels.</summary>
     public const float RideHeight = TruckRig.RideHeight;
 
+    /// <summary>Layer of the trailer's objects, so the chase camera's view can look past it.</summary>
+    public const int TrailerLayer = 8;
+
     public static Prefab Create(Level1Materials materials) => new("HeavyTruck", root => Build(root, materials));
 
     private static void Build(GameObject truck, Level1Materials m)
@@ -35,6 +38,13 @@ public static class Level1Vehicle
         body.Tag = "Body";
         Part(scene, truck, "Cab", new Vector3(0f, 2.2f, 2.4f), new Vector3(2.4f, 1.4f, 2f), m.TruckCab);
         Visual(scene, truck, "Windscreen", new Vector3(0f, 2.45f, 3.41f), new Vector3(2.1f, 0.7f, 0.05f), m.Glass);
+        // Seen from the cab view: the dashboard under the windscreen and the wheel, tilted towards the driver.
+        Visual(scene, truck, "Dashboard", new Vector3(0f, 2.1f, 3.15f), new Vector3(2.3f, 0.6f, 0.45f), m.TruckFrame);
+        var steeringWheel = scene.CreateObject("SteeringWheel", truck.Transform);
+        steeringWheel.Transform.LocalPosition = new Vector3(-0.5f, 2.3f, 3.05f);
+        steeringWheel.Transform.LocalRotation = Rotations.Euler(-60f, 0f, 0f);
+        steeringWheel.Transform.LocalScale = new Vector3(0.42f, 0.03f, 0.42f);
+        MeshRenderer.Add(steeringWheel, PrimitiveType.Cylinder, m.Tyre);
         Visual(scene, truck, "Exhaust", new Vector3(1.1f, 2.6f, 1.3f), new Vector3(0.15f, 1.2f, 0.15f), m.Chrome);
         Visual(scene, truck, "LampL", new Vector3(-0.9f, 1.1f, 3.52f), new Vector3(0.4f, 0.2f, 0.05f), m.Lamp);
         Visual(scene, truck, "LampR", new Vector3(0.9f, 1.1f, 3.52f), new Vector3(0.4f, 0.2f, 0.05f), m.Lamp);
@@ -114,6 +124,16 @@ public static class Level1Vehicle
             j.Softness = 0f;
         });
         trailer.AddComponent<Trailer>(c => c.Tractor = controller);
+        SetLayer(trailer.Transform, TrailerLayer);
+    }
+
+    private static void SetLayer(Platform.Core.Transform root, int layer)
+    {
+        root.GameObject.Layer = layer;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            SetLayer(root.GetChild(i), layer);
+        }
     }
 
     private static GameObject Part(Scene scene, GameObject parent, string name, Vector3 centre, Vector3 size, Material material)

@@ -8,12 +8,13 @@ using GameImage = Haulwork.Platform.UI.Image;
 
 namespace Haulwork.Desktop.Interface;
 
-/// <summary>Draws the UI's draw list over the world: rectangles with fills, texts, camera pictures and the caret.</summary>
+/// <summary>Draws the UI's draw list over the world: rectangles with fills, texts, camera pictures (a mini-map's with its markers) and the caret.</summary>
 internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
 {
     private const int RadialSteps = 48;
 
     private readonly TextLayout _layout = new();
+    private readonly MiniMapOverlay _miniMap = new();
 
     /// <summary>
     /// Draws every graphic into the current target, whose height is <paramref name="targetHeight"/> pixels;
@@ -46,6 +47,11 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
                     break;
                 case RawImage raw:
                     DrawRaw(raw, topLeft, size);
+                    if (_miniMap.MapShownBy(engine, raw) is { } map)
+                    {
+                        MiniMapOverlay.DrawMarkers(map, topLeft, size, graphic.RectTransform.PixelScale.Y * scale);
+                    }
+
                     break;
             }
         }

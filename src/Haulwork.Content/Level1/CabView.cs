@@ -1,0 +1,30 @@
+using System.Numerics;
+using Haulwork.Game.Cameras;
+using Haulwork.Platform.Core;
+
+namespace Haulwork.Content.Level1;
+
+/// <summary>
+/// Seats the chase camera's rig at the driver's eye while it is in the cab view, which only turns the rig;
+/// the other views place the rig themselves.
+/// </summary>
+public sealed class CabView : Component
+{
+    /// <summary>The camera to seat; taken from the same object when left unset.</summary>
+    public TruckCam? truckCam;
+
+    /// <summary>The driver's eye in the vehicle's own axes.</summary>
+    public Vector3 seat = new(-0.5f, 2.6f, 2.6f);
+
+    protected override void OnStart() => truckCam ??= GetComponent<TruckCam>();
+
+    protected override void OnLateUpdate()
+    {
+        if (truckCam is not { cameraMode: CameraMode.FPS, playerCar: { } car })
+        {
+            return;
+        }
+
+        Transform.Position = car.Transform.TransformPoint(seat);
+    }
+}

@@ -57,6 +57,7 @@ public static class Level1Hud
         Label(scene, accelScheme, "TiltHint", "TILT TO STEER", new(0f, 0f), new(240f, 120f), new(400f, 60f), 28f, TextAlignment.MiddleCenter);
 
         var canvasControl = hud.AddComponent<CanvasControl>(c => c.audiosource = horn);
+        hud.AddComponent<PauseKey>(k => k.hud = canvasControl);
         var hornButton = ButtonAt(scene, controls, "Horn", "HORN", new(1f, 0f), new(-120f, 330f), new(150f, 90f), ButtonColor, null);
         driving.horn = hornButton;
         driving.hud = canvasControl;

@@ -26,6 +26,7 @@ internal sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, Script
         Settling,
         Dragging,
         Pressing,
+        Capturing,
     }
 
     public string? Failure { get; private set; }
@@ -78,6 +79,10 @@ internal sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, Script
                 }
 
                 return false;
+            case Step.Capturing:
+                // The picture is taken when this frame is drawn; what follows waits for the next frame.
+                _step = Step.Ready;
+                return true;
             case Step.Pressing:
                 _timer -= dt;
                 if (_timer > 1e-6f)
@@ -144,6 +149,7 @@ internal sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, Script
                 break;
             case ScriptCommandKind.Screenshot:
                 engine.App.CaptureScreenshot(Path.GetFullPath(command.Text));
+                _step = Step.Capturing;
                 break;
             case ScriptCommandKind.Quit:
                 engine.App.Quit();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Input;
 using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Game.Tests.Level;
@@ -63,6 +64,28 @@ public sealed class HudTests
         world.Frames(1);
         Assert.Equal(1f, world.Engine.Time.TimeScale);
         Assert.Equal(1, world.Engine.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_but_not_over_the_finish_panel()
+    {
+        var (world, hud, _) = Level();
+        using var _w = world;
+        hud.GameObject.AddComponent<PauseKey>();
+        world.Frames(1);
+
+        world.Press(Key.Escape);
+        Assert.True(hud.StopPanel!.ActiveSelf);
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+
+        world.Press(Key.Escape);
+        Assert.False(hud.StopPanel.ActiveSelf);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+
+        hud.FinishPanel!.SetActive(true);
+        world.Press(Key.Escape);
+        Assert.False(hud.StopPanel.ActiveSelf);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
     }
 
     [Theory]

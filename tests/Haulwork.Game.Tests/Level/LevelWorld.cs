@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Input;
 using Haulwork.Platform.Physics;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
@@ -22,7 +23,7 @@ public sealed class LevelWorld : IDisposable
         var store = SaveStore.InMemory();
         save?.Invoke(store);
         var catalog = new SceneCatalog().Add(0, "Menu", _ => { }).Add(sceneIndex, "Level", build);
-        Engine = new Engine(new EngineOptions { Scenes = catalog, Save = store, LogSinks = [Sink] });
+        Engine = new Engine(new EngineOptions { Scenes = catalog, Save = store, LogSinks = [Sink], Input = Input });
         Engine.Scenes.LoadNow(sceneIndex);
     }
 
@@ -33,6 +34,17 @@ public sealed class LevelWorld : IDisposable
     public SaveStore Save => Engine.Save;
 
     public MemoryLogSink Sink { get; } = new();
+
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>Holds a key for one frame, then lets it go for one.</summary>
+    public void Press(Key key)
+    {
+        Input.Hold(key);
+        Frames(1);
+        Input.Release(key);
+        Frames(1);
+    }
 
     public void Frames(int count)
     {

@@ -48,25 +48,12 @@ public static class Level1Vehicle
         Visual(scene, truck, "Exhaust", new Vector3(1.1f, 2.6f, 1.3f), new Vector3(0.15f, 1.2f, 0.15f), m.Chrome);
         Visual(scene, truck, "LampL", new Vector3(-0.9f, 1.1f, 3.52f), new Vector3(0.4f, 0.2f, 0.05f), m.Lamp);
         Visual(scene, truck, "LampR", new Vector3(0.9f, 1.1f, 3.52f), new Vector3(0.4f, 0.2f, 0.05f), m.Lamp);
-        foreach (var x in new[] { -1.1f, 1.1f })
+        foreach (var (mount, front) in TruckRig.TruckWheels)
         {
-            Wheel(scene, truck, new Vector3(x, 0f, 2.5f), m, w => w.Steers = true);
-            Wheel(scene, truck, new Vector3(x, 0f, -2f), m, w =>
-            {
-                w.Drives = true;
-                w.Handbrake = true;
-            });
+            Wheel(scene, truck, mount, m, w => TruckRig.ConfigureTruckWheel(w, front));
         }
 
-        truck.AddComponent<Rigidbody>(r =>
-        {
-            r.Mass = 6000f;
-            r.CenterOfMass = new Vector3(0f, 0.5f, 0.3f);
-            r.LinearDamping = 0.001f;
-            r.AngularDamping = 0.05f;
-        });
-        truck.AddComponent<FuelModuleWrapper>();
-        var controller = truck.AddComponent<VehicleController>();
+        var controller = TruckRig.AddTruckBody(truck);
         truck.AddComponent<Navigator>();
         truck.AddComponent<AutoDriver>();
         truck.AddComponent<MiniMapMarker>(k =>
@@ -81,49 +68,18 @@ public static class Level1Vehicle
 
     private static void Trailer(Scene scene, GameObject truck, VehicleController controller, Level1Materials m)
     {
-        var t = truck.Transform;
         var trailer = scene.CreateObject("Trailer");
-        var hitch = t.TransformPoint(TruckRig.TruckHitch);
-        trailer.Transform.SetPositionAndRotation(hitch - Vector3.Transform(TruckRig.TrailerHitch, t.Rotation), t.Rotation);
-
+        TruckRig.PlaceBehind(trailer.Transform, truck.Transform);
         Part(scene, trailer, "Bed", new Vector3(0f, 0.9f, -0.5f), new Vector3(2.4f, 0.3f, 7f), m.TrailerBed);
         Visual(scene, trailer, "Container", new Vector3(0f, 2.3f, -0.6f), new Vector3(2.4f, 2.5f, 6.6f), m.Container);
         Visual(scene, trailer, "Drawbar", new Vector3(0f, 0.9f, 3.7f), new Vector3(0.3f, 0.2f, 1.6f), m.TruckFrame);
-        var cargo = scene.CreateObject("Cargo", trailer.Transform);
-        cargo.Tag = "Trailer";
-        cargo.Transform.LocalPosition = new Vector3(0f, 1.8f, -0.5f);
-        cargo.AddComponent<BoxCollider>(c =>
+        TruckRig.AddCargoVolume(scene, trailer);
+        foreach (var mount in TruckRig.TrailerWheels)
         {
-            c.Size = new Vector3(2.4f, 1.5f, 7f);
-            c.IsTrigger = true;
-        });
-        foreach (var x in new[] { -1.1f, 1.1f })
-        {
-            foreach (var z in new[] { -2.6f, -1.4f })
-            {
-                Wheel(scene, trailer, new Vector3(x, 0f, z), m, w =>
-                {
-                    w.Spring = 60_000f;
-                    w.Damper = 6_000f;
-                });
-            }
+            Wheel(scene, trailer, mount, m, TruckRig.ConfigureTrailerWheel);
         }
 
-        trailer.AddComponent<Rigidbody>(r =>
-        {
-            r.Mass = 3000f;
-            r.CenterOfMass = new Vector3(0f, 0.6f, -0.5f);
-            r.LinearDamping = 0.001f;
-            r.AngularDamping = 0.05f;
-        });
-        var body = truck.GetComponent<Rigidbody>();
-        trailer.AddComponent<BallSocketJoint>(j =>
-        {
-            j.ConnectedBody = body;
-            j.Anchor = TruckRig.TrailerHitch;
-            j.Softness = 0f;
-        });
-        trailer.AddComponent<Trailer>(c => c.Tractor = controller);
+        TruckRig.AddTrailerBody(trailer, controller);
         SetLayer(trailer.Transform, TrailerLayer);
     }
 

@@ -17,6 +17,27 @@ public static class TruckRig
     public static readonly Vector3 TruckHitch = new(0f, 0.9f, -3f);
     public static readonly Vector3 TrailerHitch = new(0f, 0.9f, 4.5f);
 
+    /// <summary>The truck's wheel mounts, in build order; front wheels steer, rear wheels drive and hold the handbrake.</summary>
+    public static readonly (Vector3 Mount, bool Front)[] TruckWheels =
+    [
+        (new Vector3(-1.1f, 0f, 2.5f), true),
+        (new Vector3(-1.1f, 0f, -2f), false),
+        (new Vector3(1.1f, 0f, 2.5f), true),
+        (new Vector3(1.1f, 0f, -2f), false),
+    ];
+
+    /// <summary>The trailer's wheel mounts on its two rear axles, in build order.</summary>
+    public static readonly Vector3[] TrailerWheels =
+    [
+        new(-1.1f, 0f, -2.6f),
+        new(-1.1f, 0f, -1.4f),
+        new(1.1f, 0f, -2.6f),
+        new(1.1f, 0f, -1.4f),
+    ];
+
+    public static readonly Vector3 CargoCentre = new(0f, 1.8f, -0.5f);
+    public static readonly Vector3 CargoSize = new(2.4f, 1.5f, 7f);
+
     public static VehicleController Truck(Scene scene, Vector3 groundPosition, float headingDegrees = 0f)
     {
         var truck = scene.CreateObject("Truck");
@@ -25,16 +46,51 @@ public static class TruckRig
 
         Part(scene, truck, "Body", new Vector3(0f, 1.0f, 0.3f), new Vector3(2.4f, 1.0f, 6.4f)).Tag = "Body";
         Part(scene, truck, "Cab", new Vector3(0f, 2.2f, 2.4f), new Vector3(2.4f, 1.4f, 2f));
-        foreach (var x in new[] { -1.1f, 1.1f })
+        foreach (var (mount, front) in TruckWheels)
         {
-            Wheel(scene, truck, new Vector3(x, 0f, 2.5f), w => w.Steers = true);
-            Wheel(scene, truck, new Vector3(x, 0f, -2f), w =>
-            {
-                w.Drives = true;
-                w.Handbrake = true;
-            });
+            Wheel(scene, truck, mount).GameObject.AddComponent<VehicleWheel>(w => ConfigureTruckWheel(w, front));
         }
 
+        return AddTruckBody(truck);
+    }
+
+    /// <summary>A trailer behind a truck's hitch, lined up with it and joined to it.</summary>
+    public static Trailer Trailer(Scene scene, VehicleController truck)
+    {
+        var trailer = scene.CreateObject("Trailer");
+        PlaceBehind(trailer.Transform, truck.Transform);
+        Part(scene, trailer, "Bed", new Vector3(0f, 0.9f, -0.5f), new Vector3(2.4f, 0.3f, 7f));
+        AddCargoVolume(scene, trailer);
+        foreach (var mount in TrailerWheels)
+        {
+            Wheel(scene, trailer, mount).GameObject.AddComponent<VehicleWheel>(ConfigureTrailerWheel);
+        }
+
+        return AddTrailerBody(trailer, truck);
+    }
+
+    public static void ConfigureTruckWheel(VehicleWheel wheel, bool front)
+    {
+        if (front)
+        {
+            wheel.Steers = true;
+        }
+        else
+        {
+            wheel.Drives = true;
+            wheel.Handbrake = true;
+        }
+    }
+
+    public static void ConfigureTrailerWheel(VehicleWheel wheel)
+    {
+        wheel.Spring = 60_000f;
+        wheel.Damper = 6_000f;
+    }
+
+    /// <summary>The truck's body, tank and controller, added once its colliders and wheels exist.</summary>
+    public static VehicleController AddTruckBody(GameObject truck)
+    {
         truck.AddComponent<Rigidbody>(r =>
         {
             r.Mass = 6000f;
@@ -46,35 +102,30 @@ public static class TruckRig
         return truck.AddComponent<VehicleController>();
     }
 
-    /// <summary>A trailer behind a truck's hitch, lined up with it and joined to it.</summary>
-    public static Trailer Trailer(Scene scene, VehicleController truck)
+    /// <summary>Puts a trailer's hitch on the truck's, lined up with the truck.</summary>
+    public static void PlaceBehind(Transform trailer, Transform truck)
     {
-        var t = truck.Transform;
-        var trailer = scene.CreateObject("Trailer");
-        var hitch = t.TransformPoint(TruckHitch);
-        trailer.Transform.SetPositionAndRotation(hitch - Vector3.Transform(TrailerHitch, t.Rotation), t.Rotation);
+        var hitch = truck.TransformPoint(TruckHitch);
+        trailer.SetPositionAndRotation(hitch - Vector3.Transform(TrailerHitch, truck.Rotation), truck.Rotation);
+    }
 
-        Part(scene, trailer, "Bed", new Vector3(0f, 0.9f, -0.5f), new Vector3(2.4f, 0.3f, 7f));
+    /// <summary>The trigger volume tagged "Trailer" that zones and cargo look for.</summary>
+    public static GameObject AddCargoVolume(Scene scene, GameObject trailer)
+    {
         var cargo = scene.CreateObject("Cargo", trailer.Transform);
         cargo.Tag = "Trailer";
-        cargo.Transform.LocalPosition = new Vector3(0f, 1.8f, -0.5f);
+        cargo.Transform.LocalPosition = CargoCentre;
         cargo.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(2.4f, 1.5f, 7f);
+            c.Size = CargoSize;
             c.IsTrigger = true;
         });
-        foreach (var x in new[] { -1.1f, 1.1f })
-        {
-            foreach (var z in new[] { -2.6f, -1.4f })
-            {
-                Wheel(scene, trailer, new Vector3(x, 0f, z), w =>
-                {
-                    w.Spring = 60_000f;
-                    w.Damper = 6_000f;
-                });
-            }
-        }
+        return cargo;
+    }
 
+    /// <summary>The trailer's body and its stiff hitch to the truck, added once its colliders and wheels exist.</summary>
+    public static Trailer AddTrailerBody(GameObject trailer, VehicleController truck)
+    {
         trailer.AddComponent<Rigidbody>(r =>
         {
             r.Mass = 3000f;
@@ -100,10 +151,10 @@ public static class TruckRig
         return part;
     }
 
-    private static void Wheel(Scene scene, GameObject parent, Vector3 mount, Action<VehicleWheel> configure)
+    private static Transform Wheel(Scene scene, GameObject parent, Vector3 mount)
     {
         var wheel = scene.CreateObject("Wheel", parent.Transform);
         wheel.Transform.LocalPosition = mount;
-        wheel.AddComponent(configure);
+        return wheel.Transform;
     }
 }

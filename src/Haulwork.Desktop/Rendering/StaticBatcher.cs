@@ -4,11 +4,15 @@ using Haulwork.Platform.Rendering;
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>
-/// Merges static renderers that share a material into one mesh each, so a level's scenery costs a draw call per
-/// material. Rebuilt only when the set of static renderers changes (a scene load, mostly).
+/// Merges static renderers that share a material into one mesh for each square patch of ground they stand in, so
+/// a level's scenery costs a draw call per material and patch, and patches out of view or out of a lamp's reach
+/// cost nothing for it. Rebuilt only when the set of static renderers changes (a scene load, mostly).
 /// </summary>
 internal sealed class StaticBatcher
 {
+    /// <summary>Side of a patch, in metres: small enough that lamps and the view leave most patches out, large enough to keep draw calls few.</summary>
+    public const float PatchSize = 48f;
+
     private readonly List<StaticBatch> _batches = new();
     private int _builtVersion = -1;
     private RenderWorld? _builtFor;
@@ -27,8 +31,8 @@ internal sealed class StaticBatcher
         _builtFor = world;
         _builtVersion = world.StaticVersion;
         Unload();
-        var groups = new Dictionary<(Material?, int, bool), Builder>();
-        var order = new List<(Material?, int, bool)>();
+        var groups = new Dictionary<(Material?, int, bool, int, int), Builder>();
+        var order = new List<(Material?, int, bool, int, int)>();
         MergedRenderers = 0;
         foreach (var renderer in world.Renderers)
         {
@@ -37,7 +41,10 @@ internal sealed class StaticBatcher
                 continue;
             }
 
-            var key = (renderer.Material, renderer.GameObject.Layer, renderer.CastShadows);
+            var pose = renderer.Transform.LocalToWorld;
+            var bounds = WorldBounds.Of(renderer.Mesh.BoundsMin, renderer.Mesh.BoundsMax, pose);
+            var centre = (bounds.Min + bounds.Max) * 0.5f;
+            var key = (renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, Patch(centre.X), Patch(centre.Z));
             if (!groups.TryGetValue(key, out var builder))
             {
                 builder = new Builder();
@@ -45,7 +52,7 @@ internal sealed class StaticBatcher
                 order.Add(key);
             }
 
-            builder.Append(renderer.Mesh, renderer.Transform.LocalToWorld);
+            builder.Append(renderer.Mesh, pose);
             MergedRenderers++;
         }
 
@@ -53,7 +60,7 @@ internal sealed class StaticBatcher
         {
             var b = groups[key];
             var mesh = MeshUpload.Upload(b.Positions.ToArray(), b.Normals.ToArray(), b.Uvs.ToArray(), b.Triangles.ToArray());
-            _batches.Add(new StaticBatch(key.Item1, key.Item2, key.Item3, mesh));
+            _batches.Add(new StaticBatch(key.Item1, key.Item2, key.Item3, mesh, b.Bounds));
         }
     }
 
@@ -67,12 +74,15 @@ internal sealed class StaticBatcher
         _batches.Clear();
     }
 
+    private static int Patch(float metres) => (int)MathF.Floor(metres / PatchSize);
+
     private sealed class Builder
     {
         public readonly List<Vector3> Positions = new();
         public readonly List<Vector3> Normals = new();
         public readonly List<Vector2> Uvs = new();
         public readonly List<int> Triangles = new();
+        public WorldBounds Bounds = WorldBounds.Empty;
 
         public void Append(Mesh mesh, Matrix4x4 localToWorld)
         {
@@ -83,7 +93,9 @@ internal sealed class StaticBatcher
             var uvs = mesh.Uvs;
             for (var i = 0; i < positions.Length; i++)
             {
-                Positions.Add(Vector3.Transform(positions[i], localToWorld));
+                var p = Vector3.Transform(positions[i], localToWorld);
+                Positions.Add(p);
+                Bounds = Bounds.Include(p);
                 var n = Vector3.TransformNormal(normals[i], normalMatrix);
                 Normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
                 Uvs.Add(uvs[i]);

@@ -44,23 +44,36 @@ internal sealed class StaticBatcher
             var pose = renderer.Transform.LocalToWorld;
             var bounds = WorldBounds.Of(renderer.Mesh.BoundsMin, renderer.Mesh.BoundsMax, pose);
             var centre = (bounds.Min + bounds.Max) * 0.5f;
-            var key = (renderer.Material, renderer.GameObject.Layer, renderer.CastShadows, Patch(centre.X), Patch(centre.Z));
-            if (!groups.TryGetValue(key, out var builder))
-            {
-                builder = new Builder();
-                groups[key] = builder;
-                order.Add(key);
-            }
-
-            builder.Append(renderer.Mesh, pose);
+            var material = renderer.Material;
+            var layer = renderer.GameObject.Layer;
+            var shadows = renderer.CastShadows;
+            For(Patch(centre.X), Patch(centre.Z)).Append(renderer.Mesh, pose, (piece, x, z) => For(x, z).AppendPolygon(piece));
             MergedRenderers++;
+
+            Builder For(int x, int z)
+            {
+                var key = (material, layer, shadows, x, z);
+                if (!groups.TryGetValue(key, out var builder))
+                {
+                    builder = new Builder();
+                    groups[key] = builder;
+                    order.Add(key);
+                }
+
+                return builder;
+            }
         }
 
         foreach (var key in order)
         {
             var b = groups[key];
+            if (b.Triangles.Count == 0)
+            {
+                continue;
+            }
+
             var mesh = MeshUpload.Upload(b.Positions.ToArray(), b.Normals.ToArray(), b.Uvs.ToArray(), b.Triangles.ToArray());
-            _batches.Add(new StaticBatch(key.Item1, key.Item2, key.Item3, mesh, b.Bounds));
+            _batches.Add(new StaticBatch(key.Item1, key.Item2, key.Item3, mesh, b.Bounds()));
         }
     }
 
@@ -74,7 +87,7 @@ internal sealed class StaticBatcher
         _batches.Clear();
     }
 
-    private static int Patch(float metres) => (int)MathF.Floor(metres / PatchSize);
+    private static int Patch(float metres) => PatchClipper.Patch(metres, PatchSize);
 
     private sealed class Builder
     {
@@ -82,9 +95,21 @@ internal sealed class StaticBatcher
         public readonly List<Vector3> Normals = new();
         public readonly List<Vector2> Uvs = new();
         public readonly List<int> Triangles = new();
-        public WorldBounds Bounds = WorldBounds.Empty;
 
-        public void Append(Mesh mesh, Matrix4x4 localToWorld)
+        /// <summary>The box around the corners the triangles use; corners of triangles cut into pieces do not count.</summary>
+        public WorldBounds Bounds()
+        {
+            var bounds = WorldBounds.Empty;
+            foreach (var i in Triangles)
+            {
+                bounds = bounds.Include(Positions[i]);
+            }
+
+            return bounds;
+        }
+
+        /// <summary>Adds a mesh's triangles; those wider than a patch go to <paramref name="large"/> in pieces instead.</summary>
+        public void Append(Mesh mesh, Matrix4x4 localToWorld, Action<List<MeshCorner>, int, int> large)
         {
             var first = Positions.Count;
             var normalMatrix = Matrix4x4.Invert(localToWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
@@ -93,9 +118,7 @@ internal sealed class StaticBatcher
             var uvs = mesh.Uvs;
             for (var i = 0; i < positions.Length; i++)
             {
-                var p = Vector3.Transform(positions[i], localToWorld);
-                Positions.Add(p);
-                Bounds = Bounds.Include(p);
+                Positions.Add(Vector3.Transform(positions[i], localToWorld));
                 var n = Vector3.TransformNormal(normals[i], normalMatrix);
                 Normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
                 Uvs.Add(uvs[i]);
@@ -106,10 +129,42 @@ internal sealed class StaticBatcher
             var triangles = mesh.Triangles;
             for (var t = 0; t < triangles.Length; t += 3)
             {
-                Triangles.Add(first + triangles[t]);
-                Triangles.Add(first + triangles[flip ? t + 2 : t + 1]);
-                Triangles.Add(first + triangles[flip ? t + 1 : t + 2]);
+                var a = first + triangles[t];
+                var b = first + triangles[flip ? t + 2 : t + 1];
+                var c = first + triangles[flip ? t + 1 : t + 2];
+                var min = Vector3.Min(Positions[a], Vector3.Min(Positions[b], Positions[c]));
+                var max = Vector3.Max(Positions[a], Vector3.Max(Positions[b], Positions[c]));
+                if (max.X - min.X > PatchSize || max.Z - min.Z > PatchSize)
+                {
+                    PatchClipper.Cut(Corner(a), Corner(b), Corner(c), PatchSize, large);
+                    continue;
+                }
+
+                Triangles.Add(a);
+                Triangles.Add(b);
+                Triangles.Add(c);
             }
         }
+
+        /// <summary>Adds a convex world-space polygon as a fan of triangles.</summary>
+        public void AppendPolygon(List<MeshCorner> polygon)
+        {
+            var first = Positions.Count;
+            foreach (var corner in polygon)
+            {
+                Positions.Add(corner.Position);
+                Normals.Add(corner.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(corner.Normal) : Vector3.UnitY);
+                Uvs.Add(corner.Uv);
+            }
+
+            for (var i = 1; i + 1 < polygon.Count; i++)
+            {
+                Triangles.Add(first);
+                Triangles.Add(first + i);
+                Triangles.Add(first + i + 1);
+            }
+        }
+
+        private MeshCorner Corner(int i) => new(Positions[i], Normals[i], Uvs[i]);
     }
 }

@@ -31,6 +31,22 @@ internal sealed class StaticBatcher
         _builtFor = world;
         _builtVersion = world.StaticVersion;
         Unload();
+        Build(world);
+    }
+
+    public void Unload()
+    {
+        foreach (var batch in _batches)
+        {
+            batch.Mesh.Unload();
+        }
+
+        _batches.Clear();
+    }
+
+    // Apart from Update, so the closures of a build are never allocated by a frame that only checks.
+    private void Build(RenderWorld world)
+    {
         var groups = new Dictionary<(Material?, int, bool, int, int), Builder>();
         var order = new List<(Material?, int, bool, int, int)>();
         MergedRenderers = 0;
@@ -75,16 +91,6 @@ internal sealed class StaticBatcher
             var mesh = MeshUpload.Upload(b.Positions.ToArray(), b.Normals.ToArray(), b.Uvs.ToArray(), b.Triangles.ToArray());
             _batches.Add(new StaticBatch(key.Item1, key.Item2, key.Item3, mesh, b.Bounds()));
         }
-    }
-
-    public void Unload()
-    {
-        foreach (var batch in _batches)
-        {
-            batch.Mesh.Unload();
-        }
-
-        _batches.Clear();
     }
 
     private static int Patch(float metres) => PatchClipper.Patch(metres, PatchSize);

@@ -172,7 +172,7 @@ public static class GameLauncher
         var sound = new SoundPlayer(tryDevice: true);
         app.Attach(renderer);
         engine.Drawer = renderer;
-        var bench = options.BenchObjects is not null;
+        var bench = options.BenchObjects is not null || options.Fps;
         var figures = new FrameFigures(warmupFrames: 60);
         var targetFps = int.MinValue;
         var elapsed = 0f;
@@ -226,8 +226,9 @@ public static class GameLauncher
 
         if (bench)
         {
+            var what = options.BenchObjects is { } objects ? FormattableString.Invariant($"objects={objects}") : FormattableString.Invariant($"scene={engine.ActiveScene?.Name}");
             output.WriteLine(figures.Report(
-                FormattableString.Invariant($"bench objects={options.BenchObjects} size={options.Width}x{options.Height} quality={engine.Quality.Level}"),
+                FormattableString.Invariant($"bench {what} size={options.Width}x{options.Height} quality={engine.Quality.Level}"),
                 renderer.DrawCalls));
         }
 

@@ -6,7 +6,7 @@ namespace Haulwork.Desktop.Hosting;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--mission N] [--autodrive]";
+        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--mission N] [--autodrive]";
 
     public string? SavePath { get; init; }
 
@@ -27,6 +27,9 @@ public sealed record LaunchOptions
 
     /// <summary>Lit objects of the frame-rate scene; null when not measuring.</summary>
     public int? BenchObjects { get; init; }
+
+    /// <summary>Run uncapped and print the frame rate, draw calls and bytes per frame at the end, for any scene.</summary>
+    public bool Fps { get; init; }
 
     /// <summary>A level-1 mission to store as chosen and open directly, skipping the menu.</summary>
     public int? Mission { get; init; }
@@ -57,6 +60,9 @@ public sealed record LaunchOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--fps":
+                    options = options with { Fps = true };
                     break;
                 case "--autodrive":
                     options = options with { AutoDrive = true };

@@ -20,4 +20,19 @@ internal sealed class FrameLighting
     public float FogDensity;
     public float Specular;
     public int LampCount;
+
+    /// <summary>A bit for each lamp of the pass whose reach touches the box; a lamp adds nothing past its range.</summary>
+    public int LampsReaching(in WorldBounds box)
+    {
+        var mask = 0;
+        for (var i = 0; i < LampCount; i++)
+        {
+            if (box.TouchesSphere(WorldMirror.Point(LampPosition[i]), LampRange[i]))
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
+    }
 }

@@ -86,7 +86,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             if (toScreen && camera.TargetTexture is { } texture)
             {
                 Raylib.BeginTextureMode(_textures.Target(texture));
-                _scene.Draw(engine, world, camera, clear: true);
+                _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height));
                 Raylib.EndTextureMode();
                 DrawCalls += _scene.DrawCalls;
             }
@@ -100,7 +100,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.BeginTextureMode(_sceneTarget);
         }
 
-        DrawScreenCameras(engine, world);
+        DrawScreenCameras(engine, world, (float)width / height);
         if (reduced)
         {
             Raylib.EndTextureMode();
@@ -111,7 +111,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         _ui.Draw(engine, height * superSize, superSize);
     }
 
-    private void DrawScreenCameras(Engine engine, RenderWorld world)
+    private void DrawScreenCameras(Engine engine, RenderWorld world, float aspect)
     {
         var cleared = false;
         for (var i = 0; i < _sorted.Count; i++)
@@ -119,7 +119,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             var camera = _sorted[i];
             if (camera.TargetTexture is null)
             {
-                _scene.Draw(engine, world, camera, clear: !cleared);
+                _scene.Draw(engine, world, camera, clear: !cleared, aspect);
                 DrawCalls += _scene.DrawCalls;
                 cleared = true;
             }

@@ -3,14 +3,17 @@ using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>The moving renderers of one mesh and material this frame, drawn in one instanced call.</summary>
-internal sealed class InstanceBatch(Mesh mesh, Material? material, bool castShadows)
+/// <summary>The moving renderers of one mesh and material, reached by the same lamps, this frame: one instanced call.</summary>
+internal sealed class InstanceBatch(Mesh mesh, Material? material, bool castShadows, int lampMask)
 {
     public Mesh Mesh { get; } = mesh;
 
     public Material? Material { get; } = material;
 
     public bool CastShadows { get; } = castShadows;
+
+    /// <summary>The pass's lamps that reach these instances, a bit each.</summary>
+    public int LampMask { get; } = lampMask;
 
     /// <summary>Game-side poses (row vectors) of this frame's instances.</summary>
     public Matrix4x4[] Poses { get; private set; } = new Matrix4x4[16];

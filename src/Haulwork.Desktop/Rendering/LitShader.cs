@@ -3,13 +3,12 @@ using Raylib_cs;
 
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>One compiled variant of the lighting shader (single draws or instanced) and its uniform slots.</summary>
+/// <summary>One compiled variant of the lighting shader (single or instanced draws, a fixed lamp count) and its uniform slots.</summary>
 internal sealed unsafe class LitShader
 {
     private readonly int _ambient;
     private readonly int _sunDirection;
     private readonly int _sunColor;
-    private readonly int _lampCount;
     private readonly int _lampPosition;
     private readonly int _lampColor;
     private readonly int _lampDirection;
@@ -22,10 +21,17 @@ internal sealed unsafe class LitShader
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogDensity;
+    private readonly Vector3[] _position;
+    private readonly Vector3[] _color;
+    private readonly Vector3[] _direction;
+    private readonly float[] _range;
+    private readonly float[] _cosCutoff;
+    private int _lampMask = -1;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, int lamps)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment);
+        Lamps = lamps;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment(lamps));
         if (instanced)
         {
             // raylib binds each instance's matrix at the model-matrix slot.
@@ -35,7 +41,6 @@ internal sealed unsafe class LitShader
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
         _lampPosition = Raylib.GetShaderLocation(Shader, "lampPosition");
         _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
         _lampDirection = Raylib.GetShaderLocation(Shader, "lampDirection");
@@ -48,9 +53,21 @@ internal sealed unsafe class LitShader
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        var slots = Math.Max(1, lamps);
+        _position = new Vector3[slots];
+        _color = new Vector3[slots];
+        _direction = new Vector3[slots];
+        _range = new float[slots];
+        _cosCutoff = new float[slots];
     }
 
     public Shader Shader { get; }
+
+    /// <summary>How many lamps this variant lights with.</summary>
+    public int Lamps { get; }
+
+    /// <summary>The pass whose frame values the uniforms hold; the set compares it to skip setting them twice.</summary>
+    public int Pass { get; set; } = -1;
 
     public bool IsValid => Shader.Id != 0 && Raylib.IsShaderValid(Shader);
 
@@ -63,19 +80,40 @@ internal sealed unsafe class LitShader
         Vector3(_fogColor, frame.FogColor);
         Float(_fogDensity, frame.FogDensity);
         Float(_specular, frame.Specular);
-        var count = frame.LampCount;
-        Raylib.SetShaderValue(Shader, _lampCount, &count, ShaderUniformDataType.Int);
-        if (count > 0)
+        _lampMask = -1;
+    }
+
+    /// <summary>Loads the lamps of the pass whose bits are set in the mask, as many as this variant has, unless already loaded.</summary>
+    public void SetLamps(FrameLighting frame, int mask)
+    {
+        if (Lamps == 0 || mask == _lampMask)
         {
-            fixed (Vector3* p = frame.LampPosition, c = frame.LampColor, d = frame.LampDirection)
-            fixed (float* r = frame.LampRange, k = frame.LampCosCutoff)
+            return;
+        }
+
+        _lampMask = mask;
+        var n = 0;
+        for (var i = 0; i < frame.LampCount && n < Lamps; i++)
+        {
+            if ((mask & (1 << i)) != 0)
             {
-                Raylib.SetShaderValueV(Shader, _lampPosition, p, ShaderUniformDataType.Vec3, count);
-                Raylib.SetShaderValueV(Shader, _lampColor, c, ShaderUniformDataType.Vec3, count);
-                Raylib.SetShaderValueV(Shader, _lampDirection, d, ShaderUniformDataType.Vec3, count);
-                Raylib.SetShaderValueV(Shader, _lampRange, r, ShaderUniformDataType.Float, count);
-                Raylib.SetShaderValueV(Shader, _lampCosCutoff, k, ShaderUniformDataType.Float, count);
+                _position[n] = frame.LampPosition[i];
+                _color[n] = frame.LampColor[i];
+                _direction[n] = frame.LampDirection[i];
+                _range[n] = frame.LampRange[i];
+                _cosCutoff[n] = frame.LampCosCutoff[i];
+                n++;
             }
+        }
+
+        fixed (Vector3* p = _position, c = _color, d = _direction)
+        fixed (float* r = _range, k = _cosCutoff)
+        {
+            Raylib.SetShaderValueV(Shader, _lampPosition, p, ShaderUniformDataType.Vec3, Lamps);
+            Raylib.SetShaderValueV(Shader, _lampColor, c, ShaderUniformDataType.Vec3, Lamps);
+            Raylib.SetShaderValueV(Shader, _lampDirection, d, ShaderUniformDataType.Vec3, Lamps);
+            Raylib.SetShaderValueV(Shader, _lampRange, r, ShaderUniformDataType.Float, Lamps);
+            Raylib.SetShaderValueV(Shader, _lampCosCutoff, k, ShaderUniformDataType.Float, Lamps);
         }
     }
 

@@ -1,6 +1,12 @@
+using System.Globalization;
+
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>The one lighting shader: ambient, the sun, the nearest lamps, highlights, emission and distance fog.</summary>
+/// <summary>
+/// The one lighting shader: ambient, the sun, the nearest lamps, highlights, emission and distance fog. It is built
+/// once for each count of lamps, so the lamp loop has a fixed length software GL unrolls, and a draw pays only for
+/// the lamps that reach it.
+/// </summary>
 internal static class LitShaderSource
 {
     public const int MaxLamps = 8;
@@ -34,9 +40,10 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        #define MAX_LAMPS 8
+    public static string Fragment(int lamps) =>
+        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define LAMPS {Math.Clamp(lamps, 0, MaxLamps)}\n#define MAX_LAMPS {MaxLamps}\n") + FragmentBody;
+
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -45,7 +52,6 @@ internal static class LitShaderSource
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int lampCount;
         uniform vec3 lampPosition[MAX_LAMPS];
         uniform vec3 lampColor[MAX_LAMPS];
         uniform vec3 lampDirection[MAX_LAMPS];
@@ -76,7 +82,7 @@ internal static class LitShaderSource
                     vec3 h = normalize(toSun + toView);
                     shine = sunColor * pow(max(dot(n, h), 0.0), 4.0 + (glossiness * 96.0)) * glossiness * 0.5 * specular;
                 }
-                for (int i = 0; i < lampCount; i++)
+                for (int i = 0; i < LAMPS; i++)
                 {
                     vec3 toLamp = lampPosition[i] - fragPosition;
                     float distance = length(toLamp);

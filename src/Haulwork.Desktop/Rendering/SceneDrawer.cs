@@ -13,8 +13,8 @@ internal sealed class SceneDrawer : IDisposable
 {
     private static readonly Haulwork.Platform.Core.Color ShadowColor = new(0f, 0f, 0.02f, 0.38f);
 
-    private readonly LitShader _single = new(instanced: false);
-    private readonly LitShader _instanced = new(instanced: true);
+    private readonly LitShaderSet _shaders = new();
+    private readonly ViewFrustum _frustum = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly MaterialCache _materials;
@@ -30,14 +30,15 @@ internal sealed class SceneDrawer : IDisposable
         _materials = new MaterialCache(textures);
     }
 
-    public bool ShadersValid => _single.IsValid && _instanced.IsValid;
+    public bool ShadersValid => _shaders.IsValid;
 
     /// <summary>Draw calls of the last pass, for the figures the bench prints.</summary>
     public int DrawCalls { get; private set; }
 
     public void OnSceneChanged() => _instances.Forget();
 
-    public void Draw(Engine engine, RenderWorld world, GameCamera camera, bool clear)
+    /// <param name="aspect">Width over height of the target drawn into, as raylib's projection takes it.</param>
+    public void Draw(Engine engine, RenderWorld world, GameCamera camera, bool clear, float aspect)
     {
         DrawCalls = 0;
         _statics.Update(world);
@@ -57,19 +58,25 @@ internal sealed class SceneDrawer : IDisposable
             Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
         }
 
-        Rlgl.SetClipPlanes(MathF.Max(camera.NearClip, 0.01f), MathF.Max(camera.FarClip, camera.NearClip + 0.1f));
+        var near = MathF.Max(camera.NearClip, 0.01f);
+        var far = MathF.Max(camera.FarClip, camera.NearClip + 0.1f);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
+        _frustum.Set(view, aspect, near, far);
 
         _gatherer.Gather(engine, world, position, _lighting);
-        _single.SetFrame(_lighting);
-        _instanced.SetFrame(_lighting);
-        _instances.Build(world, camera.CullingMask);
+        _shaders.BeginPass(_lighting);
+        Matrix4x4? shadow = engine.Quality.Shadows && _lighting.SunCastsShadows
+            && ShadowProjection.TryCreate(WorldMirror.Point(_lighting.SunDirection), engine.Render.ShadowPlaneHeight, out var flatten)
+            ? flatten
+            : null;
+        _instances.Build(world, camera.CullingMask, _frustum, _lighting, shadow);
 
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: false);
-        if (engine.Quality.Shadows && _lighting.SunCastsShadows)
+        if (shadow is { } projection)
         {
             Rlgl.DisableDepthMask();
-            DrawShadows(engine, camera.CullingMask);
+            DrawShadows(projection, camera.CullingMask);
             Rlgl.EnableDepthMask();
         }
 
@@ -86,8 +93,7 @@ internal sealed class SceneDrawer : IDisposable
         _statics.Unload();
         _meshes.Unload();
         _materials.Unload();
-        _single.Unload();
-        _instanced.Unload();
+        _shaders.Unload();
     }
 
     private void DrawOpaqueOrTransparent(int mask, bool transparent)
@@ -96,9 +102,9 @@ internal sealed class SceneDrawer : IDisposable
         for (var i = 0; i < statics.Count; i++)
         {
             var batch = statics[i];
-            if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0)
+            if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds))
             {
-                var material = Prepare(_single, batch.Material);
+                var material = Prepare(_shaders.For(instanced: false, _lighting.LampsReaching(batch.Bounds)), batch.Material);
                 foreach (var part in batch.Mesh.Parts)
                 {
                     Raylib.DrawMesh(part, material, Matrix4x4.Identity);
@@ -113,27 +119,21 @@ internal sealed class SceneDrawer : IDisposable
             var batch = active[i];
             if (batch.IsTransparent == transparent)
             {
-                DrawInstances(batch, batch.Material, batch.GpuMatrices);
+                DrawInstances(batch, batch.Material, batch.LampMask, batch.GpuMatrices);
             }
         }
     }
 
-    private void DrawShadows(Engine engine, int mask)
+    private void DrawShadows(in Matrix4x4 flatten, int mask)
     {
-        var sun = WorldMirror.Point(_lighting.SunDirection);
-        if (!ShadowProjection.TryCreate(sun, engine.Render.ShadowPlaneHeight, out var flatten))
-        {
-            return;
-        }
-
         var flattenGpu = WorldMirror.Pose(flatten);
         var statics = _statics.Batches;
         for (var i = 0; i < statics.Count; i++)
         {
             var batch = statics[i];
-            if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0)
+            if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds.Flattened(flatten)))
             {
-                var material = Prepare(_single, _shadowMaterial);
+                var material = Prepare(_shaders.For(instanced: false, lampMask: 0), _shadowMaterial);
                 foreach (var part in batch.Mesh.Parts)
                 {
                     Raylib.DrawMesh(part, material, flattenGpu);
@@ -156,16 +156,16 @@ internal sealed class SceneDrawer : IDisposable
                 batch.GpuMatrices[k] = WorldMirror.Pose(batch.Poses[k] * flatten);
             }
 
-            DrawInstances(batch, _shadowMaterial, batch.GpuMatrices);
+            DrawInstances(batch, _shadowMaterial, lampMask: 0, batch.GpuMatrices);
         }
     }
 
-    private void DrawInstances(InstanceBatch batch, GameMaterial? gameMaterial, Matrix4x4[] matrices)
+    private void DrawInstances(InstanceBatch batch, GameMaterial? gameMaterial, int lampMask, Matrix4x4[] matrices)
     {
         var gpu = _meshes.Get(batch.Mesh);
         if (batch.Count == 1)
         {
-            var material = Prepare(_single, gameMaterial);
+            var material = Prepare(_shaders.For(instanced: false, lampMask), gameMaterial);
             foreach (var part in gpu.Parts)
             {
                 Raylib.DrawMesh(part, material, matrices[0]);
@@ -175,7 +175,7 @@ internal sealed class SceneDrawer : IDisposable
             return;
         }
 
-        var instancedMaterial = Prepare(_instanced, gameMaterial);
+        var instancedMaterial = Prepare(_shaders.For(instanced: true, lampMask), gameMaterial);
         foreach (var part in gpu.Parts)
         {
             Raylib.DrawMeshInstanced(part, instancedMaterial, matrices, batch.Count);

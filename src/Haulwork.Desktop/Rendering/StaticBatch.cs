@@ -2,8 +2,8 @@ using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>Every static renderer of one material, layer and shadow setting, merged into one world-space mesh.</summary>
-internal sealed class StaticBatch(Material? material, int layer, bool castShadows, GpuMesh mesh)
+/// <summary>Every static renderer of one material, layer and shadow setting in one patch of ground, merged into one world-space mesh.</summary>
+internal sealed class StaticBatch(Material? material, int layer, bool castShadows, GpuMesh mesh, WorldBounds bounds)
 {
     public Material? Material { get; } = material;
 
@@ -12,6 +12,9 @@ internal sealed class StaticBatch(Material? material, int layer, bool castShadow
     public bool CastShadows { get; } = castShadows;
 
     public GpuMesh Mesh { get; } = mesh;
+
+    /// <summary>The game-side box around the merged triangles.</summary>
+    public WorldBounds Bounds { get; } = bounds;
 
     public bool IsTransparent => Material?.IsTransparent ?? false;
 }

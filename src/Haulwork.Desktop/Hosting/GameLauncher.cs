@@ -58,10 +58,9 @@ public static class GameLauncher
         app.Bind(engine.Log);
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
-        if (options.Quality is { } quality)
-        {
-            engine.Quality.Level = quality;
-        }
+        // The player's stored quality holds from the first frame, also when a level opens without the menu;
+        // 0 (never chosen) means the lowest, as in the settings panel.
+        engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt("QualitySettings"));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
         if (options.Mission is { } mission)

@@ -357,24 +357,9 @@ public sealed class MainMenu : Component, IShowroomMotion
 
     public void QualitySetting(int quality)
     {
-        GameObject? mark;
-        switch (quality)
+        if (!TryQualityMark(quality, out var mark))
         {
-            case 0:
-            case 1:
-                mark = menuGUI.checkLow;
-                break;
-            case 2:
-                mark = menuGUI.checkMed;
-                break;
-            case 3:
-                mark = menuGUI.checkHigh;
-                break;
-            case 4:
-                mark = menuGUI.checkUltra;
-                break;
-            default:
-                return;
+            return;
         }
 
         Save.SetInt("QualitySettings", quality);
@@ -512,29 +497,27 @@ public sealed class MainMenu : Component, IShowroomMotion
     private void RestoreQuality()
     {
         var stored = Save.GetInt("QualitySettings");
-        GameObject? mark;
-        switch (stored)
+        if (!TryQualityMark(stored, out var mark))
         {
-            case 0:
-            case 1:
-                stored = 1;
-                mark = menuGUI.checkLow;
-                break;
-            case 2:
-                mark = menuGUI.checkMed;
-                break;
-            case 3:
-                mark = menuGUI.checkHigh;
-                break;
-            case 4:
-                mark = menuGUI.checkUltra;
-                break;
-            default:
-                return;
+            return;
         }
 
         menuGUI.activecheck = mark;
-        QualitySetting(stored);
+        QualitySetting(Math.Max(1, stored));
+    }
+
+    // The quality table: each level's check mark; 0 (never chosen) shares Low's. Other values are no level.
+    private bool TryQualityMark(int quality, out GameObject? mark)
+    {
+        mark = quality switch
+        {
+            0 or 1 => menuGUI.checkLow,
+            2 => menuGUI.checkMed,
+            3 => menuGUI.checkHigh,
+            4 => menuGUI.checkUltra,
+            _ => null,
+        };
+        return quality is >= 0 and <= 4;
     }
 
     private void RestoreControlMode()

@@ -172,7 +172,8 @@ public static class GameLauncher
         app.Attach(renderer);
         engine.Drawer = renderer;
         var bench = options.BenchObjects is not null || options.Fps;
-        var figures = new FrameFigures(warmupFrames: 60);
+        // Five seconds at 60 FPS: past a level's one-off work (route, the mini-map's hand-over at 3 s).
+        var figures = new FrameFigures(warmupFrames: 300);
         var targetFps = int.MinValue;
         var elapsed = 0f;
         var dt = 0f;

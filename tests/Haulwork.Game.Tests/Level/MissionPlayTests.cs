@@ -113,6 +113,34 @@ public sealed class MissionPlayTests(ITestOutputHelper output)
         output.WriteLine(FormattableString.Invariant($"mission {mission} parked after {engine.Time.SinceStart:F1} s"));
     }
 
+    [Fact]
+    public void The_same_mission_played_twice_ends_in_the_same_pose_and_save_bit_for_bit()
+    {
+        static (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation, string Save) Play()
+        {
+            using var save = SaveStore.InMemory();
+            save.SetFloat("SavedFuel", 50f);
+            save.SetInt("SelectedMission", 2);
+            var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save });
+            AutoDriver.SetSwitch(engine, true);
+            engine.Scenes.LoadNow(1);
+            engine.RunFrames(60 * 25);
+            var truck = AIControl.GetManage(engine)!.Vehicle!.Transform;
+            engine.Quit();
+            var entries = string.Join("\n", save.Entries().Select(e => FormattableString.Invariant($"{e.Key} {e.Kind} {e.IntValue} {BitConverter.SingleToInt32Bits(e.FloatValue)} {e.StringValue}")));
+            return (truck.Position, truck.Rotation, entries);
+        }
+
+        var first = Play();
+        var second = Play();
+
+        Assert.NotEqual(System.Numerics.Vector3.Zero, first.Position);
+        Assert.Contains("SavedFuel", first.Save); // the tank written on quit
+        Assert.Equal(first.Position, second.Position);
+        Assert.Equal(first.Rotation, second.Rotation);
+        Assert.Equal(first.Save, second.Save);
+    }
+
     // Presses a widget of the running scene by name, the way a player's click reaches it.
     private static void Click(Engine engine, string name)
     {

@@ -11,12 +11,16 @@ internal static class LitShaderSource
 {
     public const int MaxLamps = 8;
 
+    // raylib binds mesh data to attribute slots 0-5 (position, texcoords, normal, colour, tangent, texcoords 2);
+    // the per-instance matrix is pinned past them, so a mesh's own data can never land in it.
+    private const string InstanceInput = "layout(location = 6) in mat4 instanceTransform;";
+
     public static string Vertex(bool instanced) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        {{(instanced ? "in mat4 instanceTransform;" : string.Empty)}}
+        {{(instanced ? InstanceInput : string.Empty)}}
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;

@@ -11,7 +11,6 @@ public sealed class Trailer : Component, IPhysicsStepListener
 {
     private readonly List<VehicleWheel> _wheels = new();
     private Rigidbody? _body;
-    private bool _listening;
 
     /// <summary>The vehicle pulling it, whose brake pedal works the trailer's brakes too.</summary>
     public VehicleController? Tractor { get; set; }
@@ -72,14 +71,14 @@ public sealed class Trailer : Component, IPhysicsStepListener
         }
     }
 
+    // The world keeps each listener once, so enabling twice or disabling an unlisted one is harmless.
     private void Listen(bool on)
     {
-        if (Physics is not PhysicsWorld world || on == _listening)
+        if (Physics is not PhysicsWorld world)
         {
             return;
         }
 
-        _listening = on;
         if (on)
         {
             world.AddStepListener(this);

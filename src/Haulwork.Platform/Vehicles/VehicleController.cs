@@ -19,7 +19,6 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     private KeyboardDriving? _keyboard;
     private float _sensitivity = 1f;
     private bool _stoppedForFuel;
-    private bool _listening;
 
     /// <summary>Steering lock at standstill, degrees.</summary>
     public float MaxSteerAngle { get; set; } = 35f;
@@ -317,14 +316,14 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         return fronts > 0 && rears > 0 ? MathF.Max(MathF.Abs((front / fronts) - (rear / rears)), 0.5f) : 4f;
     }
 
+    // The world keeps each listener once, so enabling twice or disabling an unlisted one is harmless.
     private void Listen(bool on)
     {
-        if (Physics is not PhysicsWorld world || on == _listening)
+        if (Physics is not PhysicsWorld world)
         {
             return;
         }
 
-        _listening = on;
         if (on)
         {
             world.AddStepListener(this);

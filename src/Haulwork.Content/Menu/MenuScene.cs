@@ -74,7 +74,7 @@ public static class MenuScene
         {
             var holder = scene.CreateObject("Vehicle" + i.ToString(CultureInfo.InvariantCulture), root);
             holder.Transform.LocalPosition = new Vector3(0f, 0f, CentreOffsets[i]);
-            VehicleModels.Build(i, holder.Transform);
+            Machines.MachineModels.Build(i, holder.Transform);
             vehicles.Add(new VehicleSetting
             {
                 name = VehicleModels.Names[i],

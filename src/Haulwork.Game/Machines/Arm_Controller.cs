@@ -68,6 +68,17 @@ public sealed class Arm_Controller : Component, IImplement
         _ => JointStep.Window(tractorXRotMin, tractorXRotMax),
     };
 
+    public void SetWindow(int joint, float low, float high)
+    {
+        switch (joint)
+        {
+            case 0: (logortaXRotMin, logortaXRotMax) = (low, high); break;
+            case 1: (upperArmXRotMin, upperArmXRotMax) = (low, high); break;
+            case 2: (kovaXRotMin, kovaXRotMax) = (low, high); break;
+            default: (tractorXRotMin, tractorXRotMax) = (low, high); break;
+        }
+    }
+
     protected override void OnStart()
     {
         JointStep.SetRange(logortaSlider);

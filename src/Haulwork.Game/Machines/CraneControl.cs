@@ -67,6 +67,17 @@ public sealed partial class CraneControl : Component, IImplement
         _ => JointStep.Window(basePlatformXRotMin, basePlatformXRotMax),
     };
 
+    public void SetWindow(int joint, float low, float high)
+    {
+        switch (joint)
+        {
+            case 0: (ilKolXRotMin, ilKolXRotMax) = (low, high); break;
+            case 1: (kancaRotateRotMin, kancaRotateRotMax) = (low, high); break;
+            case 2: (ikinciKolXRotMin, ikinciKolXRotMax) = (low, high); break;
+            default: (basePlatformXRotMin, basePlatformXRotMax) = (low, high); break;
+        }
+    }
+
     protected override void OnStart()
     {
         JointStep.SetRange(ilKolSlider);

@@ -24,6 +24,11 @@ public sealed class DumpTruck : Component, IImplement
 
     public (float Low, float High) WindowOf(int joint) => JointStep.Window(dumpXRotMin, dumpXRotMax);
 
+    public void SetWindow(int joint, float low, float high)
+    {
+        (dumpXRotMin, dumpXRotMax) = (low, high);
+    }
+
     protected override void OnStart()
     {
         JointStep.SetRange(dumpSlider);

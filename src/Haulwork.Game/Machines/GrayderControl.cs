@@ -33,6 +33,18 @@ public sealed class GrayderControl : Component, IImplement
         ? JointStep.Window(grayderyukarıPlatformortaXRotMin, grayderyukarıPlatformortaXRotMax)
         : JointStep.Window(grayderdonerPlatformXRotMin, grayderdonerPlatformXRotMax);
 
+    public void SetWindow(int joint, float low, float high)
+    {
+        if (joint == 0)
+        {
+            (grayderyukarıPlatformortaXRotMin, grayderyukarıPlatformortaXRotMax) = (low, high);
+        }
+        else
+        {
+            (grayderdonerPlatformXRotMin, grayderdonerPlatformXRotMax) = (low, high);
+        }
+    }
+
     protected override void OnStart()
     {
         JointStep.SetRange(grayderyukarıPlatformortaSlider);

@@ -17,5 +17,8 @@ public interface IImplement
     /// <summary>The joint's window, lower bound first.</summary>
     (float Low, float High) WindowOf(int joint);
 
+    /// <summary>Sets the joint's window, lower bound first (its minimum and maximum fields).</summary>
+    void SetWindow(int joint, float low, float high);
+
     void ResetSliders();
 }

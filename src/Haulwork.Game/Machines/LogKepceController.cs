@@ -45,6 +45,18 @@ public sealed class LogKepceController : Component, IImplement
         ? JointStep.Window(upperArmXRotMin, upperArmXRotMax)
         : JointStep.Window(kovaXRotMin, kovaXRotMax);
 
+    public void SetWindow(int joint, float low, float high)
+    {
+        if (joint == 0)
+        {
+            (upperArmXRotMin, upperArmXRotMax) = (low, high);
+        }
+        else
+        {
+            (kovaXRotMin, kovaXRotMax) = (low, high);
+        }
+    }
+
     protected override void OnStart()
     {
         JointStep.SetRange(armSlider);

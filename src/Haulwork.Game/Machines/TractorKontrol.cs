@@ -24,6 +24,11 @@ public sealed class TractorKontrol : Component, IImplement
 
     public (float Low, float High) WindowOf(int joint) => JointStep.Window(tractorXRotMin, tractorXRotMax);
 
+    public void SetWindow(int joint, float low, float high)
+    {
+        (tractorXRotMin, tractorXRotMax) = (low, high);
+    }
+
     protected override void OnStart()
     {
         JointStep.SetRange(tractorSlider);

@@ -134,7 +134,7 @@ public static class Level1Scene
     /// Frames the truck and its trailer from behind and above, aimed a little ahead of the cab so the rig sits in
     /// the lower middle of the view and the road ahead stays in sight.
     /// </summary>
-    private static void ConfigureChaseCamera(TruckCam cam)
+    internal static void ConfigureChaseCamera(TruckCam cam)
     {
         cam.TPSDistance = 22f;
         cam.TPSHeight = 9f;

@@ -68,6 +68,7 @@ public static class CraneModel
         b.Post("Rope", hanger, new Vector3(0f, -RopeLength * 0.5f, 0f), 0.05f, RopeLength, m.Steel);
         var swivel = b.Joint(model, "HookSwivel", hanger, new Vector3(0f, -RopeLength, 0f));
         b.Box("Block", swivel, new Vector3(0f, 0.1f, 0f), new Vector3(1.3f, 0.35f, 0.45f), m.TurntableRing);
+        model.Joints["GrabPoint"] = b.Pivot("GrabPoint", swivel, new Vector3(0f, -0.45f, 0f));
         Jaw(b, model, "JawRight", swivel, new Vector3(0.55f, -0.05f, 0f), down: true, m);
         Jaw(b, model, "JawLeft", swivel, new Vector3(-0.55f, -0.05f, 0f), down: false, m);
         return model;

@@ -12,8 +12,8 @@ namespace Haulwork.Content.Machines;
 /// </summary>
 public static class ExcavatorModel
 {
-    public const float BoomLength = 3.8f;
-    public const float StickLength = 2.6f;
+    public const float BoomLength = 4.6f;
+    public const float StickLength = 3.0f;
 
     public static VehicleModel Build(Transform parent)
     {

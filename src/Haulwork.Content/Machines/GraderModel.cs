@@ -35,6 +35,7 @@ public static class GraderModel
         var blade = b.Pivot("BladeMount", circle, new Vector3(0f, -0.35f, 0.1f));
         b.Box("Moldboard", blade, new Vector3(0f, 0f, 0f), new Vector3(3.6f, 0.6f, 0.12f), m.Steel, new Vector3(-15f, 0f, 0f));
         b.Box("Edge", blade, new Vector3(0f, -0.32f, 0.06f), new Vector3(3.6f, 0.08f, 0.14f), m.Chrome);
+        model.Joints["BladeEdge"] = b.Pivot("BladeEdge", blade, new Vector3(0f, -0.37f, 0.06f));
         model.Joints["BladeEdgeL"] = b.Pivot("EdgeL", blade, new Vector3(-1.75f, -0.37f, 0.06f));
         model.Joints["BladeEdgeR"] = b.Pivot("EdgeR", blade, new Vector3(1.75f, -0.37f, 0.06f));
         model.Joints["Blade"] = blade;

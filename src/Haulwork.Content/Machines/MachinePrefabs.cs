@@ -65,7 +65,7 @@ public static class MachinePrefabs
             c.kancaRotateRotMax = 90f;
             c.ikinciKol = j["Jib"].GameObject;
             c.ikinciKolSlider = controls.Slider(2);
-            c.ikinciKolXRotMin = -30f;
+            c.ikinciKolXRotMin = -75f;
             c.ikinciKolXRotMax = 60f;
             c.ikinciKolTurnRate = 0.5f;
             c.basePlatform = j["Turret"].GameObject;
@@ -86,6 +86,11 @@ public static class MachinePrefabs
         });
         controls.Implement = crane;
         root.AddComponent<HangPlumb>(h => h.hanger = j["HookHanger"]);
+        root.AddComponent<HookGrab>(g =>
+        {
+            g.crane = crane;
+            g.grabPoint = j["GrabPoint"];
+        });
         MachinePrefab.Finish(root, model, 14000f, new Vector3(0f, 1.1f, 0f), new Vector3(2.5f, 0.8f, 9f));
     });
 

@@ -1,4 +1,5 @@
 using Haulwork.Content;
+using Haulwork.Content.MachineLevels;
 using Haulwork.Content.Showcase;
 using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
@@ -29,7 +30,7 @@ public static class GameLauncher
         }
 
         var catalog = GameScenes.CreateCatalog();
-        var sceneIndex = options.Scene ?? (options.Mission is not null ? 1 : catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
+        var sceneIndex = options.Scene ?? (options.Mission is not null || options.Level is not null ? options.Level ?? 1 : catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
         if (options.BenchObjects is null && !catalog.Contains(sceneIndex))
         {
             errors.WriteLine($"There is no scene {sceneIndex}.");
@@ -63,9 +64,13 @@ public static class GameLauncher
         engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt("QualitySettings"));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
-        if (options.Mission is { } mission)
+        if (options.Mission is not null || options.Level is not null)
         {
-            ChooseMission(engine, mission);
+            ChooseMission(engine, options.Mission ?? 0);
+            if (MachineLevels.OfLevel(sceneIndex) is { } level && level.Buy(engine.Save, options.Mission ?? 0) is { } bought)
+            {
+                output.WriteLine(bought);
+            }
         }
 
         var runner = script is null ? null : new ScriptRunner(script, input.Script, engine);

@@ -6,7 +6,7 @@ namespace Haulwork.Desktop.Hosting;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--mission N] [--autodrive]";
+        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--level L] [--mission N] [--autodrive]";
 
     public string? SavePath { get; init; }
 
@@ -31,7 +31,10 @@ public sealed record LaunchOptions
     /// <summary>Run uncapped and print the frame rate, draw calls and bytes per frame at the end, for any scene.</summary>
     public bool Fps { get; init; }
 
-    /// <summary>A level-1 mission to store as chosen and open directly, skipping the menu.</summary>
+    /// <summary>The level (1 …) whose mission <see cref="Mission"/> opens; level 1 when absent.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>A mission to store as chosen and open directly in its level, skipping the menu.</summary>
     public int? Mission { get; init; }
 
     /// <summary>The automatic driver drives the mission vehicle.</summary>
@@ -45,7 +48,7 @@ public sealed record LaunchOptions
         {
             var flag = args[i];
             string? value = null;
-            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench" or "--mission")
+            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench" or "--mission" or "--level")
             {
                 if (i + 1 >= args.Count)
                 {
@@ -70,6 +73,9 @@ public sealed record LaunchOptions
                 case "--mission" when Int(value!, 0, 999, out var mission):
                     options = options with { Mission = mission };
                     break;
+                case "--level" when Int(value!, 1, 98, out var level):
+                    options = options with { Level = level };
+                    break;
                 case "--save":
                     options = options with { SavePath = value };
                     break;
@@ -91,7 +97,7 @@ public sealed record LaunchOptions
                 case "--size" when TrySize(value!, out var w, out var h):
                     options = options with { Width = w, Height = h };
                     break;
-                case "--scene" or "--quality" or "--bench" or "--seconds" or "--size" or "--mission":
+                case "--scene" or "--quality" or "--bench" or "--seconds" or "--size" or "--mission" or "--level":
                     error = $"{flag}: '{value}' is not valid";
                     return false;
                 default:

@@ -67,12 +67,12 @@ public static class MachineSites
     {
         var facing = Rotations.LookRotation(forward);
         var pile = scene.CreateObject("Pile", task.Transform);
-        pile.Transform.SetPositionAndRotation(origin + (forward * 5.4f) + (right * 0.45f), facing);
+        pile.Transform.SetPositionAndRotation(origin + (forward * 4.9f) + (right * 0.45f), facing);
         Mound(scene, m, pile.Transform, new Vector3(3.6f, 1.2f, 2.6f));
 
         // A dump truck parked across the excavator's reach, its body under the stretched-out bucket.
         var across = Rotations.LookRotation(right);
-        var floor = origin + (forward * 8.3f) + (right * 0.45f) + new Vector3(0f, 1.25f, 0f);
+        var floor = origin + (forward * 7.2f) + (right * 0.45f) + new Vector3(0f, 1.25f, 0f);
         var truck = scene.CreateObject("ParkedTruck", task.Transform);
         truck.Transform.SetPositionAndRotation(floor - new Vector3(0f, 1.25f, 0f) + (right * 0.75f), across);
         var model = DumpTruckModel.Build(truck.Transform);
@@ -89,7 +89,7 @@ public static class MachineSites
             t.pile = pile.Transform;
             t.pileHalfSize = new Vector3(1.9f, 1.4f, 1.5f);
             t.body = bodyMark.Transform;
-            t.bodyHalfSize = new Vector3(1.2f, 3f, 2.3f);
+            t.bodyHalfSize = new Vector3(1.2f, 4.5f, 2.3f);
             t.heap = heap;
         });
     }

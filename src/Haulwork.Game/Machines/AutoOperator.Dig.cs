@@ -31,6 +31,11 @@ public sealed partial class AutoOperator
                     _digStage = 1;
                 }
             }
+            else if (dig.Arm.AngleOf(Bucket) >= dig.curlAngle)
+            {
+                // Curled without filling: open up and try again.
+                _digStage = 0;
+            }
             else if (DigTask.Inside(dig.pile, dig.pileHalfSize, lip))
             {
                 Lever(ArmBoom, 0f);

@@ -33,6 +33,7 @@ public sealed class DigTask : MachineTask
     private string[] _carryHints = [];
     private Vector3 _heapFull;
     private float _heapShown;
+    private float _inPile;
 
     public Arm_Controller? Arm { get; private set; }
 
@@ -87,7 +88,10 @@ public sealed class DigTask : MachineTask
         if (Step == Dig)
         {
             Hint(digHint);
-            if (bucket >= curlAngle && Inside(pile, pileHalfSize, Lip.Position))
+
+            // A scoop: the bucket fills when it curls up through the pile, its teeth in the pile a moment before.
+            _inPile = Inside(pile, pileHalfSize, Lip.Position) ? 1f : MathF.Max(0f, _inPile - Time.DeltaTime);
+            if (bucket >= curlAngle && _inPile > 0f)
             {
                 Step = Carry;
                 BucketLoad?.SetActive(true);

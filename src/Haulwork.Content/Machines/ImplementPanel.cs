@@ -16,14 +16,15 @@ public static class ImplementPanel
     private static readonly Color Accent = new(0.95f, 0.62f, 0.1f, 1f);
     private static readonly Color ButtonColor = new(0.16f, 0.2f, 0.26f, 0.92f);
 
-    private const float RowHeight = 104f;
+    private const float RowHeight = 92f;
     private const float Width = 520f;
 
     public static MachineControls Build(Scene scene, GameObject hud, string title, IReadOnlyList<Lever> levers, IReadOnlyList<LeverButton> buttons)
     {
         var controls = new MachineControls();
         var height = 70f + (levers.Count * RowHeight) + 100f;
-        var panel = Node(scene, hud, "ImplementPanel", new Vector2(0f, 0.5f), new Vector2(30f + (Width * 0.5f), -60f), new Vector2(Width, height));
+        // Below the fuel and ignition gauges and above the steering controls.
+        var panel = Node(scene, hud, "ImplementPanel", new Vector2(0f, 0.5f), new Vector2(30f + (Width * 0.5f), 180f - (height * 0.5f)), new Vector2(Width, height));
         panel.AddComponent<Image>(i =>
         {
             i.Color = PanelColor;
@@ -41,7 +42,7 @@ public static class ImplementPanel
             Label(scene, panel, "Lever" + (i + 1) + "Caption", lever.Caption, new Vector2(-Width * 0.25f, top - 18f), new Vector2((Width * 0.5f) - 30f, 36f), 28f, TextAlignment.MiddleLeft, bold: true);
             var hint = up + " " + lever.Up + "   " + down + " " + lever.Down;
             Label(scene, panel, "Lever" + (i + 1) + "Keys", hint, new Vector2(Width * 0.2f, top - 18f), new Vector2((Width * 0.6f) - 20f, 36f), 22f, TextAlignment.MiddleRight);
-            var slider = Slider(scene, panel, "Lever" + (i + 1), new Vector2(0f, top - 62f), new Vector2(Width - 60f, 34f));
+            var slider = Slider(scene, panel, "Lever" + (i + 1), new Vector2(0f, top - 58f), new Vector2(Width - 60f, 30f));
             controls.Sliders.Add(slider);
             keys.sliders.Add(new ImplementKeys.SliderKeys
             {

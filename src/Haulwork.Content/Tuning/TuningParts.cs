@@ -36,9 +36,9 @@ public static class TuningParts
     }
 
     /// <summary>Builds every part of the vehicle on a level's model of it, for its <see cref="TuningLoader"/> or <see cref="RandomTuning"/>.</summary>
-    public static TuningFitter.TuningCars ForFitter(VehicleModel model, int vehicleIndex)
+    public static TuningFitter.TuningCars ForFitter(VehicleModel model, int vehicleIndex, Material? paint = null)
     {
-        var built = Build(model, vehicleIndex);
+        var built = Build(model, vehicleIndex, paint);
         return new TuningFitter.TuningCars
         {
             CarName = CarName(model),
@@ -53,9 +53,9 @@ public static class TuningParts
     }
 
     /// <summary>Puts a loader on a level's vehicle that fits the player's saved parts for that vehicle index when the level starts.</summary>
-    public static TuningLoader AddLoader(GameObject vehicle, VehicleModel model, int vehicleIndex)
+    public static TuningLoader AddLoader(GameObject vehicle, VehicleModel model, int vehicleIndex, Material? paint = null)
     {
-        var lists = ForFitter(model, vehicleIndex);
+        var lists = ForFitter(model, vehicleIndex, paint);
         return vehicle.AddComponent<TuningLoader>(l =>
         {
             l.TuningCar = lists;
@@ -71,12 +71,12 @@ public static class TuningParts
 
     private sealed record Built(GameObject[][] Body, GameObject[][] WheelSets);
 
-    private static Built Build(VehicleModel model, int vehicleIndex)
+    private static Built Build(VehicleModel model, int vehicleIndex, Material? paint = null)
     {
         var engine = model.Root.GameObject.Scene.Engine;
         var materials = MaterialLibrary.Of(engine);
         var fit = TuningFit.Of(vehicleIndex);
-        var builder = new ModelBuilder(model.Root, materials, LookOf(model, materials, vehicleIndex));
+        var builder = new ModelBuilder(model.Root, materials, LookOf(model, materials, vehicleIndex, paint));
         var kit = new BodyKit(builder, fit, TuningMaterials.Of(engine));
         var body = new GameObject[BodyKit.Parts.Count][];
         for (var category = 0; category < body.Length; category++)
@@ -94,9 +94,9 @@ public static class TuningParts
     }
 
     /// <summary>The model's own paint and wheel materials, so parts match the body and take the player's wheel colour.</summary>
-    private static VehicleLook LookOf(VehicleModel model, MaterialLibrary materials, int vehicleIndex)
+    private static VehicleLook LookOf(VehicleModel model, MaterialLibrary materials, int vehicleIndex, Material? paint)
     {
-        var paint = model.Cab.Find("Shell")?.GameObject.GetComponent<MeshRenderer>()?.Material ?? materials.Steel;
+        paint ??= model.Cab.Find("Shell")?.GameObject.GetComponent<MeshRenderer>()?.Material ?? materials.Steel;
         var ring = vehicleIndex >= 0 && vehicleIndex < materials.Rings.Length ? materials.Rings[vehicleIndex] : materials.Chrome;
         var smoke = vehicleIndex >= 0 && vehicleIndex < materials.Smokes.Length ? materials.Smokes[vehicleIndex] : materials.Steel;
         return new VehicleLook(paint, ring, smoke);

@@ -42,16 +42,17 @@ internal sealed class WheelKit(ModelBuilder b)
             return result;
         }
 
-        // The front axle is the first one listed; left wheels sit at negative x.
-        var frontZ = wheels[0].LocalPosition.Z;
+        // The front axle is the first one listed; left wheels sit at negative x of the body.
+        var frontZ = OnBody(model, wheels[0]).Z;
         for (var set = 0; set < Sets.Count; set++)
         {
             foreach (var wheel in wheels)
             {
-                var built = set == 0 ? GatherStock(wheel) : BuildSet(set, wheel);
+                var at = OnBody(model, wheel);
+                var left = at.X < 0f;
+                var built = set == 0 ? GatherStock(wheel) : BuildSet(set, wheel, left);
                 built.SetActive(set == 0);
-                var front = MathF.Abs(wheel.LocalPosition.Z - frontZ) < 0.01f;
-                var left = wheel.LocalPosition.X < 0f;
+                var front = MathF.Abs(at.Z - frontZ) < 0.01f;
                 var corner = front ? (left ? 2 : 0) : (left ? 3 : 1);
                 var lead = result[set][corner];
                 if (lead is null)
@@ -67,6 +68,8 @@ internal sealed class WheelKit(ModelBuilder b)
 
         return result;
     }
+
+    private static Vector3 OnBody(VehicleModel model, Transform wheel) => model.Body.InverseTransformPoint(wheel.Position);
 
     private static (float Diameter, float Width) SizeOf(Transform wheel)
     {
@@ -90,10 +93,10 @@ internal sealed class WheelKit(ModelBuilder b)
         return stock.GameObject;
     }
 
-    private GameObject BuildSet(int set, Transform wheel)
+    private GameObject BuildSet(int set, Transform wheel, bool left)
     {
         var (d, w) = SizeOf(wheel);
-        var side = wheel.LocalPosition.X < 0f ? -1f : 1f;
+        var side = left ? -1f : 1f;
         var root = b.Pivot(Sets[set].Title, wheel, Vector3.Zero);
         var ring = b.Look.Ring;
         if (set == 1)

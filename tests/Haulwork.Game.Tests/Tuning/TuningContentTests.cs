@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulwork.Content.Menu;
 using Haulwork.Game.Frontend;
+using Haulwork.Game.Tests.Level;
 using Haulwork.Game.Tuning;
 using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
@@ -159,6 +160,33 @@ public class TuningContentTests
             Engine.Screen.Height = 720;
             Engine.Scenes.LoadNow(0);
             Engine.Tick(1f / 60f);
+        }
+    }
+}
+
+public class TuningLevelTests
+{
+    [Fact]
+    public void Level_one_fits_the_saved_parts_on_the_players_truck()
+    {
+        using var level = new LevelWorld(Content.Level1.Level1Scene.Build, save: s =>
+        {
+            s.SetInt("0SpoilerSelected", 1);
+            s.SetInt("0WheelSelected", 2);
+        });
+        level.Frames(3);
+
+        var truck = level.Scene.FindWithTag("Vehicle")!;
+        var loader = truck.GetComponent<TuningLoader>()!;
+        Assert.Equal(0, loader.CarNumber);
+        Assert.Equal(1, loader.SpoilerSelected);
+        Assert.True(loader.TuningCar.spoilers[1].Spoiler!.ActiveInHierarchy);
+        Assert.False(loader.TuningCar.spoilers[0].Spoiler!.ActiveSelf);
+        Assert.True(loader.TuningCar.Roofs[0].Roof!.ActiveSelf);
+        foreach (var set in loader.TuningCar.Wheels)
+        {
+            var shown = set == loader.TuningCar.Wheels[2];
+            Assert.All(new[] { set.WheelFR!, set.WheelRR!, set.WheelFL!, set.WheelRL! }, w => Assert.Equal(shown, w.ActiveInHierarchy));
         }
     }
 }

@@ -108,6 +108,7 @@ public static class MenuScene
         menu.banner = scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner");
 
         BuildCanvas(scene, menu, soundManager);
+        DevTools.DeveloperTools.ForMenu(scene);
     }
 
     private static Transform BuildShowroom(Scene scene, MaterialLibrary m)

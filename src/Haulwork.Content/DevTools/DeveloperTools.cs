@@ -107,6 +107,9 @@ public static class DeveloperTools
         var max = new Vector3(float.MinValue);
         foreach (var renderer in renderers)
         {
+            // It never moves, so it joins the merged static geometry instead of costing a draw per part.
+            renderer.IsStatic = true;
+
             // Primitives are unit shapes, so a part's scale is its extent.
             var t = renderer.Transform;
             var half = Vector3.Abs(t.LossyScale) * 0.5f;

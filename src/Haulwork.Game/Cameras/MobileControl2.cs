@@ -43,6 +43,7 @@ public sealed class MobileControl2 : Component, IPointerDownHandler, IDragHandle
     private int _movePointer;
     private int _lookPointer;
     private bool _started;
+    private UiSystem? _ui;
 
     /// <summary>Whether a screen x belongs to the look stick: right of the middle, the width halved in whole pixels.</summary>
     public static bool IsLookSide(float screenX, int screenWidth) => screenX > screenWidth / 2;
@@ -84,6 +85,7 @@ public sealed class MobileControl2 : Component, IPointerDownHandler, IDragHandle
     protected override void OnStart()
     {
         Time.TargetFrameRate = 60;
+        _ui = UiSystem.Of(Engine);
         rectTransform = GetComponent<RectTransform>();
         analogLeft = Transform.Find(MoveStickName)?.GameObject.GetComponent<RectTransform>();
         lookDirection = Transform.Find(LookStickName)?.GameObject.GetComponent<RectTransform>();
@@ -249,7 +251,7 @@ public sealed class MobileControl2 : Component, IPointerDownHandler, IDragHandle
     /// <summary>W/A/S/D as a move input, unless the keys are typing into a text field.</summary>
     private Vector3 Keys()
     {
-        if (UiSystem.Of(Engine).TypingField is not null)
+        if (_ui?.TypingField is not null)
         {
             return Vector3.Zero;
         }

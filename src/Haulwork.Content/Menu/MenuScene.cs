@@ -110,6 +110,7 @@ public static class MenuScene
 
         BuildCanvas(scene, menu, soundManager);
         TuningPanel.Build(scene, menu, models);
+        DevTools.DeveloperTools.ForMenu(scene);
     }
 
     private static Transform BuildShowroom(Scene scene, MaterialLibrary m)

@@ -10,6 +10,7 @@ using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.Navigation;
 using Haulwork.Platform.Physics;
 using Haulwork.Platform.Rendering;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Content.MachineLevels;
 
@@ -53,7 +54,7 @@ public static class MachineLevelScene
 
         var info = layout.CreateInfo();
         var hud = Level1Hud.Build(scene, info, layout.CreateHints(), out _);
-        var selected = layout.Checked(engine.Save.GetInt("SelectedMission"));
+        var selected = layout.Checked(engine.Save.GetInt(SaveKeys.SelectedMission));
         var chosen = layout.Missions[selected];
         var (levers, buttons, prefab) = Machine(chosen.Vehicle);
         var controls = ImplementPanel.Build(scene, hud, VehicleModels.Names[chosen.Vehicle].ToUpperInvariant(), levers, buttons);

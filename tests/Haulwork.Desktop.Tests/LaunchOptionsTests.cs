@@ -17,6 +17,13 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void A_level_and_its_mission_are_read_together()
+    {
+        Assert.True(LaunchOptions.TryParse(["--level", "3", "--mission", "1", "--autodrive"], out var o, out var error), error);
+        Assert.Equal((3, 1, true), (o.Level, o.Mission, o.AutoDrive));
+    }
+
+    [Fact]
     public void The_defaults_are_a_1280_by_720_window()
     {
         Assert.True(LaunchOptions.TryParse([], out var o, out _));
@@ -30,6 +37,9 @@ public sealed class LaunchOptionsTests
     [InlineData("--quality 5", "--quality")]
     [InlineData("--seconds 0", "--seconds")]
     [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--level 0", "--level")]
+    [InlineData("--level two", "--level")]
+    [InlineData("--level", "--level needs a value")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     public void A_bad_command_line_says_which_flag(string line, string expected)
     {

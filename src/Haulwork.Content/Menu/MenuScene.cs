@@ -337,7 +337,10 @@ public static class MenuScene
 
         var catalog = scene.Engine.Scenes.Catalog;
         var levels = new List<LevelSetting>();
-        for (var level = 0; level < MaxLevels && catalog.Contains(level + 1); level++)
+        // Every level up to the last one installed; one not installed yet keeps its place in the list, without missions.
+        var installed = Enumerable.Range(1, MaxLevels).LastOrDefault(catalog.Contains);
+
+        for (var level = 0; level < installed; level++)
         {
             var index = level;
             var y = 260f - (level * 140f);
@@ -379,8 +382,9 @@ public static class MenuScene
             return;
         }
 
-        // Level 1's missions: a card press stores the mission and starts the level.
+        // The highlighted level's missions: a card press stores the mission and starts the level.
         var info = Level1Missions.Info(scene.Engine);
+        var missionCards = panel.AddComponent<LevelMissionCards>(c => c.menu = menu);
         for (var i = 0; i < MissionCards; i++)
         {
             var mission = i;
@@ -396,8 +400,10 @@ public static class MenuScene
             var start = ui.Button(card, name + "Start", "DRIVE", MenuUi.Bottom, new Vector2(0f, 60f), new Vector2(300f, 90f), () =>
             {
                 setter!.SetMissionNumber();
-                menu.StartGame(0);
+                menu.StartGame(missionCards.Level);
             });
+            var needs = ui.Label(card, "Needs", "", MenuUi.Bottom, new Vector2(0f, 60f), new Vector2(400f, 80f), 30f, bold: true, color: MenuUi.ButtonColor);
+            needs.GameObject.SetActive(false);
             setter = card.GameObject.AddComponent<SetMission>(s =>
             {
                 s.kmText = km;
@@ -409,6 +415,7 @@ public static class MenuScene
                 s.index = mission;
                 s.infoSCObject = info;
             });
+            missionCards.cards.Add(new LevelMissionCards.Card(card.GameObject, setter, start.GameObject, needs));
         }
     }
 

@@ -22,7 +22,12 @@ public sealed class SetMission : Component
         var locked = index > (long)Save.GetInt(SaveKeys.CurrentLevelUnlocked) + 1000;
         stateImage?.SetActive(locked);
         StartImageButton?.SetActive(!locked);
+        ShowTexts();
+    }
 
+    /// <summary>Writes the card's texts from its mission data (again, when a menu gives the card another level's).</summary>
+    public void ShowTexts()
+    {
         var info = infoSCObject;
         if (info is null)
         {

@@ -14,7 +14,7 @@ public sealed partial class TrafficCar
     private const int PlanSize = 16;
     private const float PlanReach = 70f;
     private const float LookOut = 45f;
-    private const float MaxCurvature = 0.3f;
+    private const float MaxCurvature = 0.45f;
 
     // Cosine of the sharpest turn taken at a junction while another way is open: about 125 degrees.
     private const float SharpestTurn = -0.57f;
@@ -30,6 +30,7 @@ public sealed partial class TrafficCar
     private int _cursorNode;
     private bool _cursorEnded;
     private TrafficSignal? _inside;
+    private Vector3 _from;
     private float _yaw;
 
     /// <summary>The flat direction the car faces.</summary>
@@ -77,7 +78,10 @@ public sealed partial class TrafficCar
             return;
         }
 
-        var target = Math.Clamp(way.DrivesForward(Side) ? _node : _node - 1, 0, way.WaypointCount - 1);
+        var step = way.DrivesForward(Side) ? 1 : -1;
+        var target = Math.Clamp(step > 0 ? _node : _node - 1, 0, way.WaypointCount - 1);
+        var behind = target - step;
+        _from = behind >= 0 && behind < way.WaypointCount ? way.LanePosition(behind, Side) : Transform.Position;
         _cursorWay = way;
         _cursorSide = Side;
         _cursorNode = target;
@@ -184,11 +188,25 @@ public sealed partial class TrafficCar
         var limit = MathF.Min(way.SpeedLimit, nextWay.SpeedLimit);
         var arc = Vector3.Distance(end, control) + Vector3.Distance(control, start);
         var cap = turn < 0.2f ? limit : MathF.Min(limit, MathF.Sqrt(CorneringAcceleration * arc / turn));
-        for (var k = 1; k <= 3; k++)
+        if (Vector3.Dot(dirIn, dirOut) < -0.95f)
         {
-            var t = k * 0.25f;
-            var u = 1f - t;
-            Append((u * u * end) + (2f * u * t * control) + (t * t * start), null, 0, 0, cap);
+            // Turning round: half a circle from one lane to the other, just beyond the end.
+            var centre = ((end + start) * 0.5f) + (dirIn * 1.5f);
+            var radius = Flat(start - end) * 0.5f;
+            for (var k = 1; k <= 3; k++)
+            {
+                var angle = k * MathF.PI * 0.25f;
+                Append(centre - (radius * MathF.Cos(angle)) + (dirIn * (radius.Length() * MathF.Sin(angle))), null, 0, 0, MathF.Min(cap, 3f));
+            }
+        }
+        else
+        {
+            for (var k = 1; k <= 3; k++)
+            {
+                var t = k * 0.25f;
+                var u = 1f - t;
+                Append((u * u * end) + (2f * u * t * control) + (t * t * start), null, 0, 0, cap);
+            }
         }
 
         Append(start, nextWay, nextSide, entryNode, cap);
@@ -262,6 +280,7 @@ public sealed partial class TrafficCar
             }
 
             Passed(in p0);
+            _from = p0.Position;
             _head = (_head + 1) % PlanSize;
             _count--;
         }
@@ -493,9 +512,13 @@ public sealed partial class TrafficCar
         SpinAngle = (SpinAngle + (Speed * dt / WheelRadius * Mathf.Rad2Deg)) % 360f;
     }
 
+    /// <summary>The point <paramref name="distance"/> metres along the plan from the car's place on its lane.</summary>
     private Vector3 PointAhead(Vector3 position, float distance)
     {
-        var from = position;
+        var first = At(0).Position;
+        var piece = Flat(first - _from);
+        var t = piece.LengthSquared() < 1e-6f ? 1f : Mathf.Clamp01(Vector3.Dot(Flat(position - _from), piece) / piece.LengthSquared());
+        var from = _from + ((first - _from) * t);
         for (var i = 0; i < _count; i++)
         {
             var to = At(i).Position;

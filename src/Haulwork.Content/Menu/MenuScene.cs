@@ -70,11 +70,12 @@ public static class MenuScene
         menu.vehicleRoot = root;
 
         var vehicles = new List<VehicleSetting>();
+        var models = new List<VehicleModel>();
         for (var i = 0; i < MaterialLibrary.VehicleCount; i++)
         {
             var holder = scene.CreateObject("Vehicle" + i.ToString(CultureInfo.InvariantCulture), root);
             holder.Transform.LocalPosition = new Vector3(0f, 0f, CentreOffsets[i]);
-            VehicleModels.Build(i, holder.Transform);
+            models.Add(VehicleModels.Build(i, holder.Transform));
             vehicles.Add(new VehicleSetting
             {
                 name = VehicleModels.Names[i],
@@ -108,6 +109,8 @@ public static class MenuScene
         menu.banner = scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner");
 
         BuildCanvas(scene, menu, soundManager);
+        TuningPanel.Build(scene, menu, models);
+        DevTools.DeveloperTools.ForMenu(scene);
     }
 
     private static Transform BuildShowroom(Scene scene, MaterialLibrary m)

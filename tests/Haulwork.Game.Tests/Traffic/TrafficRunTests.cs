@@ -20,8 +20,8 @@ public sealed class TrafficRunTests(ITestOutputHelper output)
     {
         var sink = new MemoryLogSink();
         using var save = SaveStore.InMemory();
-        save.SetFloat("SavedFuel", 50f);
-        save.SetInt("SelectedMission", 5);
+        save.SetFloat(SaveKeys.SavedFuel, 50f);
+        save.SetInt(SaveKeys.SelectedMission, 5);
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, LogSinks = [sink] });
         AutoDriver.SetSwitch(engine, true);
         engine.Scenes.LoadNow(1);

@@ -51,6 +51,8 @@ public static class Level1Scene
             Level1Props.Station(scene, m, roads, station);
         }
 
+        Level1Traffic.Build(scene, roads);
+
         var hud = Level1Hud.Build(scene, out var passInfo);
 
         var line = scene.CreateObject("RouteLine");

@@ -3,6 +3,7 @@ using Haulwork.Content.Showcase;
 using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
+using Haulwork.Game.Traffic;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
@@ -64,6 +65,7 @@ public static class GameLauncher
         engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt(SaveKeys.QualitySettings));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
+        TrafficSystem.SetMaximum(engine, options.Traffic);
         if (options.Mission is { } mission)
         {
             ChooseMission(engine, mission);

@@ -6,7 +6,7 @@ namespace Haulwork.Desktop.Hosting;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--mission N] [--autodrive]";
+        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--mission N] [--autodrive] [--traffic N]";
 
     public string? SavePath { get; init; }
 
@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>The automatic driver drives the mission vehicle.</summary>
     public bool AutoDrive { get; init; }
 
+    /// <summary>Most ambient traffic cars for the run (0 turns traffic off); null keeps the level's own.</summary>
+    public int? Traffic { get; init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -45,7 +48,7 @@ public sealed record LaunchOptions
         {
             var flag = args[i];
             string? value = null;
-            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench" or "--mission")
+            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench" or "--mission" or "--traffic")
             {
                 if (i + 1 >= args.Count)
                 {
@@ -70,6 +73,9 @@ public sealed record LaunchOptions
                 case "--mission" when Int(value!, 0, 999, out var mission):
                     options = options with { Mission = mission };
                     break;
+                case "--traffic" when Int(value!, 0, 500, out var traffic):
+                    options = options with { Traffic = traffic };
+                    break;
                 case "--save":
                     options = options with { SavePath = value };
                     break;
@@ -91,7 +97,7 @@ public sealed record LaunchOptions
                 case "--size" when TrySize(value!, out var w, out var h):
                     options = options with { Width = w, Height = h };
                     break;
-                case "--scene" or "--quality" or "--bench" or "--seconds" or "--size" or "--mission":
+                case "--scene" or "--quality" or "--bench" or "--seconds" or "--size" or "--mission" or "--traffic":
                     error = $"{flag}: '{value}' is not valid";
                     return false;
                 default:

@@ -12,6 +12,7 @@ namespace Haulwork.Platform.MiniMap;
 public sealed class MiniMapView : Component
 {
     private readonly List<MiniMapMarker> _markers = new();
+    private int _markersCreated = -1;
 
     public GameObject? Target { get; set; }
 
@@ -39,6 +40,7 @@ public sealed class MiniMapView : Component
     public void RefreshMarkers()
     {
         _markers.Clear();
+        _markersCreated = Engine.Shared<MiniMapMarkerCount>().Created;
         var components = GameObject.Scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -127,6 +129,11 @@ public sealed class MiniMapView : Component
         if (Camera is null)
         {
             return;
+        }
+
+        if (_markersCreated != Engine.Shared<MiniMapMarkerCount>().Created)
+        {
+            RefreshMarkers();
         }
 
         Camera.OrthographicSize = Size * 0.5f;

@@ -91,6 +91,9 @@ public static class Level1Hud
         var slider = SliderAt(scene, fuelPanel, "FuelSlider", new(0.5f, 0.5f), new(0f, 30f), new(600f, 60f), 0f, FuelModule.DefaultCapacity);
         var litres = Label(scene, fuelPanel, "FuelLiters", "0 lt", new(0.5f, 0.5f), new(-150f, -60f), new(280f, 60f), 40f, TextAlignment.MiddleCenter);
         var price = Label(scene, fuelPanel, "FuelPrice", "0 $", new(0.5f, 0.5f), new(150f, -60f), new(280f, 60f), 40f, TextAlignment.MiddleCenter);
+        var tankFull = Label(scene, fuelPanel, "FuelTankFull", "THE TANK IS FULL", new(0.5f, 0.5f), new(0f, 95f), new(700f, 44f), 32f, TextAlignment.MiddleCenter);
+        tankFull.Bold = true;
+        tankFull.GameObject.SetActive(false);
         ButtonAt(scene, fuelPanel, "BuyFuel", "BUY", new(0.5f, 0f), new(-130f, 70f), new(220f, 80f), Accent, canvasControl.buyFuelButton);
         ButtonAt(scene, fuelPanel, "CloseFuel", "CLOSE", new(0.5f, 0f), new(130f, 70f), new(220f, 80f), ButtonColor, canvasControl.FuelPanelKapat);
         fuelPanel.SetActive(false);
@@ -195,6 +198,7 @@ public static class Level1Hud
         canvasControl.fuelFiyat = price;
         canvasControl.fuelCountSlider = slider;
         canvasControl.fuelButton = fuelButton;
+        canvasControl.tankFull = tankFull.GameObject;
         hud.AddComponent<GameOverWatch>(w => w.cvControl = canvasControl);
         return hud;
     }

@@ -271,6 +271,8 @@ public static class MenuScene
         var slider = ui.Slider(p, "FuelSlider", MenuUi.Centre, new Vector2(0f, 50f), new Vector2(700f, 40f), 0f, Economy.FullTank);
         var litres = ui.Label(p, "FuelLitres", "0 lt", MenuUi.Centre, new Vector2(-180f, -50f), new Vector2(300f, 80f), 52f, bold: true);
         var price = ui.Label(p, "FuelPrice", "0 $", MenuUi.Centre, new Vector2(180f, -50f), new Vector2(300f, 80f), 52f, bold: true, color: MenuUi.ButtonColor);
+        var full = ui.Label(p, "FuelTankFull", "THE TANK IS FULL", MenuUi.Centre, new Vector2(0f, -112f), new Vector2(800f, 44f), 34f, bold: true).GameObject;
+        full.SetActive(false);
 
         var notEnough = ui.Screen(c, "FuelNotEnough", new Color(0f, 0f, 0f, 0.6f), active: false);
         ui.Box(notEnough.Transform, "FuelNotEnoughBox", MenuUi.Centre, Vector2.Zero, new Vector2(700f, 320f), MenuUi.DialogColor);
@@ -286,6 +288,7 @@ public static class MenuScene
             f.fuelImage = menu.fuelImage;
             f.fuelPercentText = menu.fuelPercentText;
             f.notEnoughMoney = notEnough;
+            f.tankFull = full;
         });
 
         ui.Button(p, "FuelBuy", "BUY", MenuUi.Centre, new Vector2(-170f, -190f), new Vector2(300f, 100f), shop.buyFuelButton);

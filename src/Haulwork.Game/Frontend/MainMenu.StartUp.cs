@@ -26,7 +26,7 @@ public sealed partial class MainMenu
             Save.SetInt(SaveKeys.FuelGet, 1);
         }
 
-        var fuel = Save.GetFloat(SaveKeys.SavedFuel);
+        var fuel = Level.StoredFuel.Read(this);
         if (fuelImage is not null)
         {
             fuelImage.FillAmount = fuel * 2f / 100f;

@@ -114,6 +114,43 @@ public sealed class MissionPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_mission_restarted_ten_times_is_finished_every_time_with_no_loading_panel_in_the_way()
+    {
+        var sink = new MemoryLogSink();
+        using var save = SaveStore.InMemory();
+        save.SetFloat("SavedFuel", 50f);
+        save.SetInt("GameScore", 10);
+        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, LogSinks = [sink] });
+        AutoDriver.SetSwitch(engine, true);
+        engine.Screen.Width = 1280;
+        engine.Screen.Height = 720;
+        engine.Scenes.LoadNow(1);
+        var reward = Haulwork.Content.Missions.Level1Missions.Info(engine).missionPrice[0];
+        for (var run = 1; run <= 10; run++)
+        {
+            engine.RunFrames(2);
+            Assert.Equal(1, engine.Scenes.ActiveIndex);
+            var driver = AIControl.GetManage(engine)!.Vehicle!.GetComponent<AutoDriver>()!;
+            for (var frames = 0; frames < 60 * 300 && !driver.PressedPark; frames++)
+            {
+                engine.Tick(1f / 60f);
+            }
+
+            var hud = engine.ActiveScene!.FindComponent<CanvasControl>()!;
+            Assert.True(driver.PressedPark, "run " + run + ": the driver never reached the park control");
+            Assert.True(hud.FinishPanel!.ActiveInHierarchy, "run " + run + ": no finish panel");
+            Assert.True(engine.ActiveScene.Find("LoadingPanel") is null, "run " + run + ": the loading panel is up");
+            Click(engine, "FinishRestart");
+
+            // The truck's tank is the game's to keep across restarts; ten runs would drain it.
+            save.SetFloat("SavedFuel", 50f);
+            Assert.Equal(10 + (run * reward), save.GetInt("GameScore"));
+        }
+
+        Assert.Empty(sink.Errors);
+    }
+
+    [Fact]
     public void The_same_mission_played_twice_ends_in_the_same_pose_and_save_bit_for_bit()
     {
         static (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation, string Save) Play()

@@ -243,9 +243,10 @@ public sealed class MissionTests
         Assert.False(loading.isloading);
 
         world.Engine.Scenes.Load(1);
-        world.Run(3f);
+        world.Frames(1);
         var again = world.Find<Loading>();
-        Assert.True(again.LoadingPanel!.ActiveSelf);
+        Assert.False(again.LoadingPanel!.ActiveSelf); // a later load never shows the panel
+        world.Run(3f);
         Assert.Equal(0f, again.LoadingBar!.FillAmount);
     }
 

@@ -137,6 +137,8 @@ public static class Level1Hud
             p.missionSCO = Level1Missions.Hints(scene.Engine);
             p.infoTextControl = infoControl;
         });
+        var hints = passInfo;
+        hud.AddComponent<RouteHint>(r => r.passInfo = hints);
 
         // Finish panel; its values component stays active so it reads the starting fuel when the level starts.
         var finishPanel = Panel(scene, hud, "FinishPanel", new(0.5f, 0.5f), Vector2.Zero, new(900f, 600f), PanelColor);
@@ -199,6 +201,7 @@ public static class Level1Hud
         canvasControl.fuelCountSlider = slider;
         canvasControl.fuelButton = fuelButton;
         canvasControl.tankFull = tankFull.GameObject;
+        canvasControl.infoTextControl = infoControl;
         hud.AddComponent<GameOverWatch>(w => w.cvControl = canvasControl);
         return hud;
     }

@@ -33,6 +33,9 @@ public sealed class CanvasControl : Component
     public Slider? fuelCountSlider;
     public GameObject? fuelButton;
 
+    /// <summary>The mission info panel, hidden when the finish panel opens so no hint covers it.</summary>
+    public InfoTextControl? infoTextControl;
+
     /// <summary>Shown on the refuel panel while the tank is full, so the panel says why there is nothing to buy.</summary>
     public GameObject? tankFull;
 
@@ -134,6 +137,7 @@ public sealed class CanvasControl : Component
         finCanvas?.fillFinishedValues();
         ParkButton?.SetActive(false);
         ControlPanel?.SetActive(false);
+        infoTextControl?.HideForFinish();
         FinishPanel?.SetActive(true);
 
         var unlocked = Save.GetInt(SaveKeys.CurrentLevelUnlocked);

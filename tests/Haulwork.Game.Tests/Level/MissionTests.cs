@@ -221,6 +221,20 @@ public sealed class MissionTests
     }
 
     [Fact]
+    public void After_the_finish_no_hint_opens_the_info_panel_again()
+    {
+        InfoTextControl? panel = null;
+        using var world = new LevelWorld(scene => panel = InfoPanel(scene));
+        world.Frames(1);
+        panel!.OpenInfoImage();
+
+        panel.HideForFinish();
+        panel.OpenInfoImage();
+
+        Assert.Equal((false, false, false), (panel.infoTextImage!.ActiveSelf, panel.closeButton!.ActiveSelf, panel.openButton!.ActiveSelf));
+    }
+
+    [Fact]
     public void The_loading_bar_fills_once_per_run_of_the_game()
     {
         static void Build(Scene scene)

@@ -346,24 +346,7 @@ public static class MenuScene
             var b = button.Transform;
             ui.Label(b, "Name", "LEVEL " + number, MenuUi.Left, new Vector2(120f, 20f), new Vector2(220f, 60f), 40f, TextAlignment.MiddleLeft, bold: true, color: MenuUi.DarkText);
             var best = ui.Label(b, "Best", "", MenuUi.Left, new Vector2(140f, -30f), new Vector2(260f, 44f), 28f, TextAlignment.MiddleLeft, color: MenuUi.DarkText);
-            var stars = new StarClass();
-            for (var s = 0; s < 3; s++)
-            {
-                var star = ui.Box(b, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), MenuUi.Right, new Vector2(-110f + (s * 36f), 22f), new Vector2(28f, 28f), new Color(0.2f, 0.2f, 0.2f, 1f));
-                star.RaycastTarget = false;
-                if (s == 0)
-                {
-                    stars.Star1 = star;
-                }
-                else if (s == 1)
-                {
-                    stars.Star2 = star;
-                }
-                else
-                {
-                    stars.Star3 = star;
-                }
-            }
+            var stars = Stars(ui, b, MenuUi.Right, new Vector2(-110f, 22f), new Color(0.2f, 0.2f, 0.2f, 1f));
 
             var lockMark = ui.Box(b, "Lock", MenuUi.Right, new Vector2(-50f, -25f), new Vector2(50f, 50f), new Color(0.2f, 0.2f, 0.2f, 1f));
             lockMark.RaycastTarget = false;
@@ -387,9 +370,11 @@ public static class MenuScene
             var name = "Mission" + (i + 1).ToString(CultureInfo.InvariantCulture);
             var at = new Vector2(-245f + ((i % 3) * 450f), 150f - ((i / 3) * 360f));
             var card = ui.Box(p, name + "Card", MenuUi.Centre, at, new Vector2(430f, 330f), MenuUi.PanelColor).Transform;
-            var title = ui.Label(card, "Name", "", MenuUi.Top, new Vector2(0f, -45f), new Vector2(400f, 60f), 40f, bold: true);
-            var km = ui.Label(card, "Km", "", MenuUi.Centre, new Vector2(-100f, 30f), new Vector2(190f, 50f), 34f);
-            var weight = ui.Label(card, "Weight", "", MenuUi.Centre, new Vector2(100f, 30f), new Vector2(190f, 50f), 34f);
+            var title = ui.Label(card, "Name", "", MenuUi.Top, new Vector2(0f, -40f), new Vector2(400f, 60f), 40f, bold: true);
+            var best = ui.Label(card, "Best", "", MenuUi.Centre, new Vector2(-55f, 75f), new Vector2(270f, 36f), 26f, TextAlignment.MiddleLeft);
+            var stars = Stars(ui, card, MenuUi.Centre, new Vector2(115f, 75f), new Color(0.35f, 0.37f, 0.4f, 1f));
+            var km = ui.Label(card, "Km", "", MenuUi.Centre, new Vector2(-100f, 25f), new Vector2(190f, 50f), 34f);
+            var weight = ui.Label(card, "Weight", "", MenuUi.Centre, new Vector2(100f, 25f), new Vector2(190f, 50f), 34f);
             var reward = ui.Label(card, "Reward", "", MenuUi.Centre, new Vector2(0f, -30f), new Vector2(380f, 56f), 42f, bold: true, color: MenuUi.ButtonColor);
             var lockMark = ui.Label(card, "Locked", "LOCKED", MenuUi.Bottom, new Vector2(0f, 60f), new Vector2(380f, 80f), 40f).GameObject;
             SetMission? setter = null;
@@ -408,8 +393,24 @@ public static class MenuScene
                 s.StartImageButton = start.GameObject;
                 s.index = mission;
                 s.infoSCObject = info;
+                s.bestTime = best;
+                s.stars = stars;
+                s.levelNumber = 1;
             });
         }
+    }
+
+    /// <summary>Three unlit star boxes in a row, 36 units apart, the first at <paramref name="first"/>.</summary>
+    private static StarClass Stars(MenuUi ui, Transform parent, Vector2 anchor, Vector2 first, Color unlit)
+    {
+        var stars = new Image[3];
+        for (var s = 0; s < 3; s++)
+        {
+            stars[s] = ui.Box(parent, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), anchor, first + new Vector2(s * 36f, 0f), new Vector2(28f, 28f), unlit);
+            stars[s].RaycastTarget = false;
+        }
+
+        return new StarClass { Star1 = stars[0], Star2 = stars[1], Star3 = stars[2] };
     }
 
     private static void BuildSettingsPanel(MenuUi ui, Transform c, MainMenu menu, MenuGUI gui, MenuPanels panels)
@@ -457,6 +458,7 @@ public static class MenuScene
         gui.music = ui.Toggle(p, "MusicToggle", "Music", MenuUi.Centre, new Vector2(520f, 90f));
         var vibration = ui.Toggle(p, "VibrationToggle", "Vibration", MenuUi.Centre, new Vector2(520f, -10f));
         vibration.SetIsOnWithoutNotify(true);
+        gui.vibration = vibration;
         var audio = gui.audio;
         var music = gui.music;
         audio.OnValueChanged.AddListener(_ => menu.DisableAudioButton(audio));

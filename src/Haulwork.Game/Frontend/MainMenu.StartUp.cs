@@ -64,6 +64,14 @@ public sealed partial class MainMenu
         return quality is >= 0 and <= 4;
     }
 
+    // The panel shows what the level drives with; without this the slider showed 1 and its first touch
+    // overwrote the stored value. Set without notifying, so showing a value never writes it.
+    private void RestoreSensitivityAndVibration()
+    {
+        menuGUI.sensitivity?.SetValueWithoutNotify(Save.GetFloat(SaveKeys.Sensitivity));
+        menuGUI.vibration?.SetIsOnWithoutNotify(Save.GetInt(SaveKeys.VibrationActive) == 0);
+    }
+
     private void RestoreControlMode()
     {
         var toggle = Save.GetString(SaveKeys.ControlMode) switch

@@ -54,6 +54,9 @@ public static class SaveKeys
     public const string LevelStarPrefix = "LevelStar";
     public const string BestTimePrefix = "BestTime";
 
+    // Joins the level number and the mission index of the per-mission keys, which carry two indices.
+    private const string MissionInfix = "Mission";
+
     /// <summary>1 = that vehicle index is owned.</summary>
     public static string BoughtVehicle(int vehicleIndex) => BoughtVehiclePrefix + Index(vehicleIndex);
 
@@ -66,6 +69,15 @@ public static class SaveKeys
 
     /// <summary>Best time of a level in seconds, by level number (level index + 1).</summary>
     public static string BestTime(int levelNumber) => BestTimePrefix + Index(levelNumber);
+
+    /// <summary>
+    /// Best time of one mission of a level in seconds, by level number and mission index: "BestTime1Mission0".
+    /// Kept beside the level's own best time, which the fastest mission would otherwise hide for every other.
+    /// </summary>
+    public static string MissionBestTime(int levelNumber, int mission) => BestTimePrefix + Index(levelNumber) + MissionInfix + Index(mission);
+
+    /// <summary>Stars earned in one mission of a level, 1 to 3: "LevelStar1Mission0".</summary>
+    public static string MissionStar(int levelNumber, int mission) => LevelStarPrefix + Index(levelNumber) + MissionInfix + Index(mission);
 
     private static string Index(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

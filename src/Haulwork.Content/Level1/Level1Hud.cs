@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulwork.Content.Missions;
 using Haulwork.Game.Cameras;
+using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
@@ -203,6 +204,7 @@ public static class Level1Hud
         canvasControl.tankFull = tankFull.GameObject;
         canvasControl.infoTextControl = infoControl;
         hud.AddComponent<GameOverWatch>(w => w.cvControl = canvasControl);
+        SaveNotice(scene, hud);
         return hud;
     }
 
@@ -228,6 +230,21 @@ public static class Level1Hud
             p.frame = frame;
             p.picture = image;
         });
+    }
+
+    /// <summary>The notice that progress cannot be kept, over every other panel of the HUD.</summary>
+    private static void SaveNotice(Scene scene, GameObject hud)
+    {
+        var panel = Panel(scene, hud, "SaveNotice", new(0.5f, 0.5f), Vector2.Zero, new(1100f, 400f), new Color(0.1f, 0.12f, 0.17f, 0.97f));
+        Label(scene, panel, "SaveNoticeTitle", "PROGRESS NOT SAVED", new(0.5f, 1f), new(0f, -60f), new(1000f, 70f), 48f, TextAlignment.MiddleCenter).Bold = true;
+        var text = Label(scene, panel, "SaveNoticeText", "", new(0.5f, 0.5f), new(0f, 10f), new(1000f, 140f), 34f, TextAlignment.MiddleCenter);
+        var notice = hud.AddComponent<SaveNotice>(n =>
+        {
+            n.noticePanel = panel;
+            n.noticeText = text;
+        });
+        ButtonAt(scene, panel, "SaveNoticeClose", "OK", new(0.5f, 0f), new(0f, 70f), new(240f, 80f), Accent, notice.Close);
+        panel.SetActive(false);
     }
 
     // The camera button steps the views as the C key does.

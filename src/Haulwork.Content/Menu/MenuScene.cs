@@ -235,6 +235,18 @@ public static class MenuScene
         menu.cicrcle2 = ui.Bar(fade.Transform, "Circle2", MenuUi.Centre, new Vector2(0f, -260f), new Vector2(900f, 30f), MenuUi.ButtonColor);
         menu.loadCounts = ui.Label(fade.Transform, "LoadCounts", "0 %", MenuUi.Centre, new Vector2(0f, -20f), new Vector2(260f, 90f), 60f, bold: true);
         menu.FadeBackGround = fade;
+
+        // Over everything, the start-up panel included: the player learns at once that progress is at risk.
+        var saveNotice = ui.Screen(c, "SaveNotice", new Color(0f, 0f, 0f, 0.6f), active: false);
+        ui.Box(saveNotice.Transform, "SaveNoticeBox", MenuUi.Centre, Vector2.Zero, new Vector2(1100f, 440f), MenuUi.DialogColor);
+        ui.Label(saveNotice.Transform, "SaveNoticeTitle", "PROGRESS NOT SAVED", MenuUi.Centre, new Vector2(0f, 140f), new Vector2(1000f, 80f), 52f, bold: true, color: MenuUi.ButtonColor);
+        var noticeText = ui.Label(saveNotice.Transform, "SaveNoticeText", "", MenuUi.Centre, new Vector2(0f, 20f), new Vector2(1000f, 150f), 36f);
+        var keeper = canvas.AddComponent<SaveNotice>(n =>
+        {
+            n.noticePanel = saveNotice;
+            n.noticeText = noticeText;
+        });
+        ui.Button(saveNotice.Transform, "SaveNoticeClose", "OK", MenuUi.Centre, new Vector2(0f, -140f), new Vector2(300f, 100f), keeper.Close);
     }
 
     private static void BuildMainPanel(MenuUi ui, Transform c, MainMenu menu, MenuPanels panels, FuelBuyScript fuel)

@@ -32,6 +32,11 @@ public static class Level1Hud
         var horn = scene.CreateObject("HornSound", hud.Transform).AddComponent<AudioSource>(a => a.Clip = SynthSounds.Horn());
         hud.AddComponent<ClsoeStopAudio>();
 
+        // The free part of the screen, under every control: a drag there swings the chase camera round the truck.
+        var orbitArea = Group(scene, hud, "OrbitDragArea");
+        orbitArea.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
+        orbitArea.AddComponent<MobileUIDrag2>();
+
         var controls = Group(scene, hud, "ControlPanel");
         var onScreen = controls.AddComponent<OnScreenDriving>();
         var buttonsScheme = Group(scene, controls, "ButtonsScheme");

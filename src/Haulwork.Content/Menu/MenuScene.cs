@@ -4,6 +4,7 @@ using Haulwork.Content.Materials;
 using Haulwork.Content.Missions;
 using Haulwork.Content.Models;
 using Haulwork.Game.Ads;
+using Haulwork.Game.Cameras;
 using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Audio;
@@ -68,6 +69,7 @@ public static class MenuScene
         });
         var menu = cameraObject.AddComponent<MainMenu>();
         menu.vehicleRoot = root;
+        BuildShowroomViews(scene, cameraObject, menu);
 
         var vehicles = new List<VehicleSetting>();
         for (var i = 0; i < MaterialLibrary.VehicleCount; i++)
@@ -108,6 +110,48 @@ public static class MenuScene
         menu.banner = scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner");
 
         BuildCanvas(scene, menu, soundManager);
+    }
+
+    /// <summary>
+    /// The showroom camera's viewing positions, one per panel (<see cref="ShowroomViews.ViewOf"/>): home is where the
+    /// camera starts; the others frame the vehicle from the side, from above, from behind and at its front wheel.
+    /// </summary>
+    private static void BuildShowroomViews(Scene scene, GameObject cameraObject, MainMenu menu)
+    {
+        (Vector3 At, Vector3 Look)[] views =
+        [
+            (cameraObject.Transform.Position, new Vector3(0f, 1.4f, 0f)),
+            (new Vector3(-10.5f, 2f, 2.5f), new Vector3(0f, 1.3f, 0.5f)),
+            (new Vector3(0f, 16f, 12f), new Vector3(0f, 0.5f, 0f)),
+            (new Vector3(9f, 3.2f, -10f), new Vector3(0f, 1.5f, 0f)),
+            (new Vector3(-5.2f, 1.1f, 6.5f), new Vector3(-1f, 0.7f, 3f)),
+        ];
+        var viewsObject = scene.CreateObject("ShowroomViews");
+        var positions = new List<Transform>();
+        var looks = new List<Transform>();
+        for (var i = 0; i < views.Length; i++)
+        {
+            var number = i.ToString(CultureInfo.InvariantCulture);
+            var view = scene.CreateObject("View" + number, viewsObject.Transform);
+            view.Transform.Position = views[i].At;
+            view.Transform.LookAt(views[i].Look);
+            positions.Add(view.Transform);
+            var look = scene.CreateObject("Look" + number, viewsObject.Transform);
+            look.Transform.Position = views[i].Look;
+            looks.Add(look.Transform);
+        }
+
+        var switcher = cameraObject.AddComponent<SwitchCameraPosition>(s =>
+        {
+            s.camtargetPOS = positions;
+            s.lookTarget = looks;
+            s.mainMenu = menu;
+        });
+        viewsObject.AddComponent<ShowroomViews>(v =>
+        {
+            v.menu = menu;
+            v.switcher = switcher;
+        });
     }
 
     private static Transform BuildShowroom(Scene scene, MaterialLibrary m)

@@ -162,6 +162,14 @@ public static class MachineLevelScene
     private static GameObject FinishAt(Scene scene, Level1Materials m, RoadSystem roads, MachineMission mission, Vector3 forward, Platform.Core.Transform group)
     {
         Level1Props.FinishZone(scene, m, roads, mission.Destination - (forward * 4f), group);
-        return group.GetChild(group.ChildCount - 1).GameObject;
+        for (var i = group.ChildCount - 1; i >= 0; i--)
+        {
+            if (group.GetChild(i).GameObject.GetComponent<Finish>() is not null)
+            {
+                return group.GetChild(i).GameObject;
+            }
+        }
+
+        throw new InvalidOperationException($"mission \"{mission.Name}\": the finish zone was not built under its group");
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Haulwork.Content.Materials;
 using Haulwork.Content.Missions;
 using Haulwork.Content.Models;
-using Haulwork.Game.Ads;
 using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Audio;
@@ -104,9 +103,6 @@ public static class MenuScene
             s.buttonClickSound = sounds.Click;
         });
 
-        menu.gecısAds = scene.CreateObject("Interstitial").AddComponent<AdsGecis>(a => a.id_Android = "menu-interstitial");
-        menu.banner = scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner");
-
         BuildCanvas(scene, menu, soundManager);
     }
 
@@ -202,6 +198,7 @@ public static class MenuScene
 
         var fuel = BuildFuelPanel(ui, c, menu, scene);
         BuildMainPanel(ui, c, menu, panels, fuel);
+        MenuAds.Build(ui, scene, c, menu, panels.MainMenu!.Transform);
         BuildVehiclePanel(ui, c, menu, gui, panels);
         BuildLevelPanel(ui, c, menu, panels, scene);
         BuildSettingsPanel(ui, c, menu, gui, panels);

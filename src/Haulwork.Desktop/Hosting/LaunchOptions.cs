@@ -6,7 +6,7 @@ namespace Haulwork.Desktop.Hosting;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--mission N] [--autodrive]";
+        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--mission N] [--autodrive] [--settings FILE] [--no-ads]";
 
     public string? SavePath { get; init; }
 
@@ -37,6 +37,12 @@ public sealed record LaunchOptions
     /// <summary>The automatic driver drives the mission vehicle.</summary>
     public bool AutoDrive { get; init; }
 
+    /// <summary>The settings file of ad units and outside addresses; null for the one beside the executable.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Run without adverts: nothing loads, so nothing covers the game.</summary>
+    public bool NoAds { get; init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
@@ -45,7 +51,7 @@ public sealed record LaunchOptions
         {
             var flag = args[i];
             string? value = null;
-            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench" or "--mission")
+            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench" or "--mission" or "--settings")
             {
                 if (i + 1 >= args.Count)
                 {
@@ -69,6 +75,12 @@ public sealed record LaunchOptions
                     break;
                 case "--mission" when Int(value!, 0, 999, out var mission):
                     options = options with { Mission = mission };
+                    break;
+                case "--no-ads":
+                    options = options with { NoAds = true };
+                    break;
+                case "--settings":
+                    options = options with { SettingsPath = value };
                     break;
                 case "--save":
                     options = options with { SavePath = value };

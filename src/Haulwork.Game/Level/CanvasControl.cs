@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulwork.Game.Ads;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
@@ -138,6 +139,7 @@ public sealed class CanvasControl : Component
         if (unlocked == selected)
         {
             Save.SetInt(SaveKeys.CurrentLevelUnlocked, selected + 1);
+            Push.Post(LocalMessages.MissionUnlocked(selected + 1));
         }
     }
 

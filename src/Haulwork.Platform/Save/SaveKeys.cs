@@ -53,6 +53,7 @@ public static class SaveKeys
     public const string VehicleSmokeColorPrefix = "VehicleSmokeColor";
     public const string LevelStarPrefix = "LevelStar";
     public const string BestTimePrefix = "BestTime";
+    public const string SocialBonusSuffix = "alındı";
 
     /// <summary>1 = that vehicle index is owned.</summary>
     public static string BoughtVehicle(int vehicleIndex) => BoughtVehiclePrefix + Index(vehicleIndex);
@@ -66,6 +67,9 @@ public static class SaveKeys
 
     /// <summary>Best time of a level in seconds, by level number (level index + 1).</summary>
     public static string BestTime(int levelNumber) => BestTimePrefix + Index(levelNumber);
+
+    /// <summary>1 once the one-time bonus of that social page has been paid ("0alındı" … "3alındı").</summary>
+    public static string SocialBonus(int pageIndex) => Index(pageIndex) + SocialBonusSuffix;
 
     private static string Index(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

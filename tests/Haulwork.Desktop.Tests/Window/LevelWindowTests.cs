@@ -42,7 +42,7 @@ public sealed class LevelWindowTests(VirtualScreen screen) : IClassFixture<Virtu
             "expect PlayButton",
             "quit",
         ]);
-        var run = GameProcess.Run(screen.Display, _folder, "--save", save, "--size", "1280x720", "--autodrive", "--script", script);
+        var run = GameProcess.Run(screen.Display, _folder, "--save", save, "--size", "1280x720", "--autodrive", "--no-ads", "--script", script);
         Assert.True(run.ExitCode == 0, run.Errors);
 
         var driving = new ScreenshotPixels(Path.Combine(_folder, "driving.png"));

@@ -186,7 +186,8 @@ internal sealed class AdvertDrawer(FontSet fonts)
     private void DrawToast(PushToast toast, float width, float s)
     {
         var size = new Vector2(760f, 120f) * s;
-        var at = new Vector2((width - size.X) * 0.5f, 120f * s);
+        // Low in the middle, clear of the top banner, the level's mission text and its bottom controls.
+        var at = new Vector2((width - size.X) * 0.5f, 620f * s);
         Raylib.DrawRectangleRec(new Rectangle(at, size), Plate);
         Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, 10f * s, size.Y), Accent);
         Text(fonts.Bold, toast.Message.Title, at + new Vector2(34f, 16f) * s, 38f * s, Paper);

@@ -30,7 +30,12 @@ public sealed class GetSocialFree : Component
             return;
         }
 
-        OpenURL.Open(this, url[num]);
+        // A configured address that is no web page opens nothing, so there is nothing to pay for.
+        if (!OpenURL.Open(this, url[num]))
+        {
+            return;
+        }
+
         sayı = num;
         _pending.Enqueue(num);
         Invoke(nameof(cagır), BonusDelay);

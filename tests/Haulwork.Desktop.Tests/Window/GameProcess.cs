@@ -7,7 +7,16 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Process Start(string? display, string workingDirectory, params string[] args)
+    public static Process Start(string? display, string workingDirectory, params string[] args) => Start(display, workingDirectory, args, null);
+
+    /// <summary>Runs the game with <paramref name="path"/> as its PATH, for tools of the test's own.</summary>
+    public static Result Run(string? display, string workingDirectory, string[] args, string path)
+    {
+        using var process = Start(display, workingDirectory, args, path);
+        return Finish(process);
+    }
+
+    private static Process Start(string? display, string workingDirectory, string[] args, string? path)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Haulwork.Desktop.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -24,6 +33,10 @@ internal static class GameProcess
         }
 
         start.Environment["DISPLAY"] = display ?? string.Empty;
+        if (path is not null)
+        {
+            start.Environment["PATH"] = path;
+        }
 
         // A null ALSA device lets the game open sound without a sound card.
         start.Environment["ALSA_CONFIG_PATH"] = WriteNullAlsaConfig(workingDirectory);

@@ -34,15 +34,16 @@ public class SocialLinkTests
     }
 
     [Fact]
-    public void The_list_length_not_a_fixed_range_bounds_the_pages()
+    public void The_list_length_not_a_fixed_range_bounds_the_pages_and_a_refused_address_pays_nothing()
     {
         using var world = new AdsWorld(scenes: scene =>
         {
-            scene.CreateObject("Social").AddComponent<GetSocialFree>(s => s.url = ["https://a.example/0", "https://a.example/1"]);
+            scene.CreateObject("Social").AddComponent<GetSocialFree>(s => s.url = ["https://a.example/0", "file:///etc/passwd"]);
             scene.CreateObject("Links").AddComponent<Networking>(n => n.url = [.. Enumerable.Range(0, 10).Select(i => "https://l.example/" + i)]);
         });
         world.Frames(1);
         world.Find<GetSocialFree>().Openurl(2);
+        world.Find<GetSocialFree>().Openurl(1); // refused, so not paid either
         world.Find<Networking>().Openurl(9);
         world.Find<Networking>().Openurl(10);
         world.Run(6f);

@@ -25,6 +25,9 @@ internal sealed class AdvertDrawer(FontSet fonts)
     private static readonly Raylib_cs.Color Muted = new(170, 178, 190, 255);
     private static readonly Raylib_cs.Color Green = new(60, 170, 85, 255);
 
+    // Axle positions along the truck drawing.
+    private static readonly float[] Wheels = [28f, 58f, 128f, 196f];
+
     // Seconds left of a video as text, made once.
     private static readonly string[] SecondsLeft = BuildSecondsLeft();
 
@@ -167,8 +170,7 @@ internal sealed class AdvertDrawer(FontSet fonts)
         Raylib.DrawRectangleRec(new Rectangle(at.X + (154f * k), at.Y + (18f * k), 60f * k, 52f * k), body);
         Raylib.DrawRectangleRec(new Rectangle(at.X + (186f * k), at.Y + (26f * k), 22f * k, 18f * k), new Raylib_cs.Color(150, 200, 235, 255));
         Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y + (70f * k), 214f * k, 10f * k), Ink);
-        float[] wheels = [28f, 58f, 128f, 196f];
-        foreach (var w in wheels)
+        foreach (var w in Wheels)
         {
             Raylib.DrawCircleV(at + new Vector2(w, 84f) * k, 15f * k, Ink);
             Raylib.DrawCircleV(at + new Vector2(w, 84f) * k, 6f * k, Muted);

@@ -4,6 +4,7 @@ namespace Haulwork.Desktop.Tests.Window;
 /// The house adverts in a real window: the counted interstitial in the menu, the cash video that pays only when
 /// watched to its end, a social page's bonus paid once across a restart, and the fuel video filling a level's tank.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("haulwork-adverts-").FullName;
@@ -25,19 +26,19 @@ public sealed class AdvertWindowTests(VirtualScreen screen) : IClassFixture<Virt
         // The sixth panel switch (the menu's own first one counts) shows the interstitial; closing an early video pays nothing.
         var menu = Script(
             "menu.hws",
-            "wait 3", "click GarageButton", "wait 0.2", "click GarageBack", "wait 0.2", "click SettingsButton", "wait 0.2",
+            "wait 4", "click GarageButton", "wait 0.2", "click GarageBack", "wait 0.2", "click SettingsButton", "wait 0.2",
             "click SettingsDone", "wait 0.2", "click PlayButton", "wait 0.3", "screenshot interstitial.png",
             "wait 1", "click AdClose", "wait 0.3", "click LevelsBack", "wait 0.3",
             "click FreeCashButton", "wait 0.3", "click WatchVideoButton", "wait 0.5", "click AdClose", "wait 0.5",
             "click WatchVideoButton", "wait 2.3", "screenshot video.png", "click AdClose", "wait 0.3", "click FreeCashClose",
             "click Social1Button", "click Social2Button", "wait 5.5", "quit");
         Play(save, settings, menu);
-        var again = Script("again.hws", "wait 3", "click Social1Button", "wait 5.5", "quit");
+        var again = Script("again.hws", "wait 4", "click Social1Button", "wait 5.5", "quit");
         Play(save, settings, again);
 
         // An empty tank in the level: the free-fuel video fills it.
         Assert.Equal(0, GameProcess.Run(null, _folder, "save", "set", "SavedFuel", "float", "0", "--save", save).ExitCode);
-        var level = Script("level.hws", "wait 4.5", "click FreeFuel", "wait 2.3", "click AdClose", "wait 0.3", "screenshot tank.png", "quit");
+        var level = Script("level.hws", "wait 5", "click FreeFuel", "wait 2.3", "click AdClose", "wait 0.3", "screenshot tank.png", "quit");
         Play(save, settings, level, "--mission", "0");
 
         var interstitial = new ScreenshotPixels(Path.Combine(_folder, "interstitial.png"));

@@ -69,11 +69,12 @@ public static class MenuScene
         menu.vehicleRoot = root;
 
         var vehicles = new List<VehicleSetting>();
+        var models = new List<VehicleModel>();
         for (var i = 0; i < MaterialLibrary.VehicleCount; i++)
         {
             var holder = scene.CreateObject("Vehicle" + i.ToString(CultureInfo.InvariantCulture), root);
             holder.Transform.LocalPosition = new Vector3(0f, 0f, CentreOffsets[i]);
-            VehicleModels.Build(i, holder.Transform);
+            models.Add(VehicleModels.Build(i, holder.Transform));
             vehicles.Add(new VehicleSetting
             {
                 name = VehicleModels.Names[i],
@@ -104,6 +105,8 @@ public static class MenuScene
         });
 
         BuildCanvas(scene, menu, soundManager);
+        TuningPanel.Build(scene, menu, models);
+        DevTools.DeveloperTools.ForMenu(scene);
     }
 
     private static Transform BuildShowroom(Scene scene, MaterialLibrary m)

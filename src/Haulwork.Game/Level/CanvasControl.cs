@@ -118,6 +118,14 @@ public sealed class CanvasControl : Component
         Time.TimeScale = 1f;
     }
 
+    /// <summary>Leaves for the scene of this name as the level's exits do: the tank stored, time running again.</summary>
+    public void LeaveTo(string scene)
+    {
+        SaveFuel();
+        Time.TimeScale = 1f;
+        Scenes.Load(scene);
+    }
+
     public void Horn() => audiosource?.Play();
 
     public void StopHorn() => audiosource?.Stop();

@@ -9,10 +9,10 @@ using Haulwork.Game.Ads;
 using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Push;
+using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
 using Raylib_cs;
 using Tmds.DBus.Protocol;
-using Haulwork.Platform.Save;
 
 namespace Haulwork.Desktop.Hosting;
 
@@ -209,7 +209,9 @@ public static class GameLauncher
 
                 engine.Screen.Width = Raylib.GetScreenWidth();
                 engine.Screen.Height = Raylib.GetScreenHeight();
-                runner?.BeforeFrame(dt);
+                // Scripts count the game's own frame time, capped as the engine caps it, so a slow machine stretches
+                // a script's waits exactly as it stretches the game's timers.
+                runner?.BeforeFrame(MathF.Min(dt, Clock.MaxFrameTime));
                 if (runner?.Failure is not null)
                 {
                     engine.Quit();

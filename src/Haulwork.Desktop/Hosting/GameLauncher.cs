@@ -1,14 +1,20 @@
 using Haulwork.Content;
 using Haulwork.Content.Missions;
 using Haulwork.Content.Showcase;
+using Haulwork.Desktop.Ads;
+using Haulwork.Desktop.Push;
 using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
+using Haulwork.Game.Ads;
 using Haulwork.Game.Traffic;
+using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Push;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
 using Raylib_cs;
+using Tmds.DBus.Protocol;
 
 namespace Haulwork.Desktop.Hosting;
 
@@ -64,6 +70,8 @@ public static class GameLauncher
         using var save = SaveStores.Open(options.SavePath, new Log(sinks));
         var input = new DesktopInput(window: !options.Headless);
         var app = new DesktopApp(UserFolders.Screenshots(Environment.GetEnvironmentVariable));
+        var settings = GameSettings.Load(options.SettingsPath ?? GameSettings.DefaultPath(), new Log(consoleLog));
+        using var notifier = DbusNotifier.TryCreate(DBusAddress.Session);
         var engine = new Engine(new EngineOptions
         {
             Scenes = catalog,
@@ -72,8 +80,11 @@ public static class GameLauncher
             App = app,
             LogSinks = sinks,
             FrameTime = HeadlessFrame,
+            Ads = options.NoAds ? new NoAdService() : new LocalAdService(settings.LoadSeconds, settings.VideoSeconds, settings.CloseAfterSeconds),
+            Push = new LocalPushService(notifier, settings.ToastSeconds),
         });
         app.Bind(engine.Log);
+        settings.ApplyTo(AdsConfig.Of(engine));
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
         // The player's stored quality holds from the first frame, also when a level opens without the menu;

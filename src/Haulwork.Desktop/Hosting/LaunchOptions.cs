@@ -24,6 +24,8 @@ public sealed record LaunchOptions
         new("--mission", "N", "store level 1's mission N as the chosen one and open level 1", (o, v) => Int(v, 0, 999, out var n) ? o with { Mission = n } : null),
         new("--autodrive", null, "the automatic driver follows the route line, waits at gates and parks", (o, _) => o with { AutoDrive = true }),
         new("--traffic", "N", "most ambient traffic cars for the run, 0-500; 0 turns traffic off; the level's own is 10", (o, v) => Int(v, 0, 500, out var n) ? o with { Traffic = n } : null),
+        new("--settings", "FILE", "the settings file of ad units and outside addresses (default: settings.json beside the game)", (o, v) => o with { SettingsPath = v }),
+        new("--no-ads", null, "run without adverts: nothing loads, so nothing covers the game", (o, _) => o with { NoAds = true }),
         new("--help", null, "print this table and stop", (o, _) => o with { Help = true }),
     ];
 
@@ -66,6 +68,12 @@ public sealed record LaunchOptions
 
     /// <summary>Print the flags table instead of starting.</summary>
     public bool Help { get; init; }
+
+    /// <summary>The settings file of ad units and outside addresses; null for the one beside the executable.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Run without adverts: nothing loads, so nothing covers the game.</summary>
+    public bool NoAds { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {

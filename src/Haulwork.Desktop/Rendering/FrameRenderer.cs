@@ -1,3 +1,4 @@
+using Haulwork.Desktop.Ads;
 using Haulwork.Desktop.Interface;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
@@ -17,6 +18,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly SceneDrawer _scene;
     private readonly FontSet _fonts = new();
     private readonly UiDrawer _ui;
+    private readonly AdvertDrawer _adverts;
     private readonly List<GameCamera> _sorted = new();
     private readonly Queue<ScreenshotRequest> _screenshots = new();
     private RlRenderTexture _sceneTarget;
@@ -26,6 +28,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     {
         _scene = new SceneDrawer(_textures);
         _ui = new UiDrawer(_fonts, _textures);
+        _adverts = new AdvertDrawer(_fonts);
     }
 
     public FontSet Fonts => _fonts;
@@ -109,6 +112,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         _ui.Draw(engine, height * superSize, superSize);
+        _adverts.Draw(engine, width * superSize, height * superSize);
     }
 
     private void DrawScreenCameras(Engine engine, RenderWorld world, float aspect)

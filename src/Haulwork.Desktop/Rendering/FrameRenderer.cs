@@ -48,6 +48,8 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             _scene.OnSceneChanged();
         }
 
+        _scene.BeginFrame();
+
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         Raylib.BeginDrawing();

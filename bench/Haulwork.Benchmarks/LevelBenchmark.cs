@@ -56,8 +56,8 @@ public class LevelBenchmark
     private static Engine Level(int mission)
     {
         var save = SaveStore.InMemory();
-        save.SetFloat("SavedFuel", 50f);
-        save.SetInt("SelectedMission", mission);
+        save.SetFloat(SaveKeys.SavedFuel, 50f);
+        save.SetInt(SaveKeys.SelectedMission, mission);
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save });
         AutoDriver.SetSwitch(engine, true);
         engine.Scenes.LoadNow(1);

@@ -42,10 +42,10 @@ public class SaveStoreBenchmark
         Directory.CreateDirectory(_folder);
         var log = new Log(new ConsoleLogSink(includeInfo: false));
         _store = SaveStore.Open(Path.Combine(_folder, "save.db"), log, Synchronous == "FULL" ? SaveSynchronous.Full : SaveSynchronous.Normal);
-        var entries = new List<SaveEntry> { SaveEntry.OfInt("GameScore", 1000), SaveEntry.OfFloat("SavedFuel", 50f) };
+        var entries = new List<SaveEntry> { SaveEntry.OfInt(SaveKeys.GameScore, 1000), SaveEntry.OfFloat(SaveKeys.SavedFuel, 50f) };
         for (var i = 0; i < 298; i++)
         {
-            entries.Add(SaveEntry.OfInt("BoughtVehicle" + i.ToString(CultureInfo.InvariantCulture), 1));
+            entries.Add(SaveEntry.OfInt(SaveKeys.BoughtVehicle(i), 1));
         }
 
         _store.ReplaceAll(entries);
@@ -76,11 +76,11 @@ public class SaveStoreBenchmark
 
     /// <summary>A read from memory, as the menu does every frame for "GameScore".</summary>
     [Benchmark]
-    public int Get() => _store.GetInt("GameScore");
+    public int Get() => _store.GetInt(SaveKeys.GameScore);
 
     /// <summary>A set to the value already stored: no I/O (the cleanup checks the WAL did not grow).</summary>
     [Benchmark]
-    public void UnchangedSet() => _store.SetInt("GameScore", 1000);
+    public void UnchangedSet() => _store.SetInt(SaveKeys.GameScore, 1000);
 
     /// <summary>A set to a new value: one committed transaction before it returns.</summary>
     [Benchmark]

@@ -6,6 +6,7 @@ using Haulwork.Desktop.Sound;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Vehicles;
 using Raylib_cs;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Desktop.Hosting;
 
@@ -60,7 +61,7 @@ public static class GameLauncher
         engine.Screen.Height = options.Height;
         // The player's stored quality holds from the first frame, also when a level opens without the menu;
         // 0 (never chosen) means the lowest, as in the settings panel.
-        engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt("QualitySettings"));
+        engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt(SaveKeys.QualitySettings));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
         if (options.Mission is { } mission)
@@ -85,9 +86,9 @@ public static class GameLauncher
     // What the mission card stores; a first run also passes through the menu once, which fills the first tank.
     private static void ChooseMission(Engine engine, int mission)
     {
-        engine.Save.SetInt("SelectedMission", mission);
-        engine.Save.SetInt("SelectedLevelInt", mission);
-        if (engine.Save.GetInt("fuelget") == 0 && engine.Scenes.Catalog.Contains(0))
+        engine.Save.SetInt(SaveKeys.SelectedMission, mission);
+        engine.Save.SetInt(SaveKeys.SelectedLevelInt, mission);
+        if (engine.Save.GetInt(SaveKeys.FuelGet) == 0 && engine.Scenes.Catalog.Contains(0))
         {
             engine.Scenes.LoadNow(0);
             engine.Tick(HeadlessFrame);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Frontend;
 
@@ -18,7 +19,7 @@ public sealed class SetMission : Component
 
     protected override void OnStart()
     {
-        var locked = index > (long)Save.GetInt("CurrentLevelUnlocked") + 1000;
+        var locked = index > (long)Save.GetInt(SaveKeys.CurrentLevelUnlocked) + 1000;
         stateImage?.SetActive(locked);
         StartImageButton?.SetActive(!locked);
 
@@ -52,7 +53,7 @@ public sealed class SetMission : Component
     /// <summary>Stores the chosen mission, and the description the level's info panel opens with.</summary>
     public void SetMissionNumber()
     {
-        Save.SetInt("SelectedMission", index);
-        Save.SetInt("SelectedLevelInt", index);
+        Save.SetInt(SaveKeys.SelectedMission, index);
+        Save.SetInt(SaveKeys.SelectedLevelInt, index);
     }
 }

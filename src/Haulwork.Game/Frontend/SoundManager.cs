@@ -1,5 +1,6 @@
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Frontend;
 
@@ -17,7 +18,7 @@ public sealed class SoundManager : Component
             return;
         }
 
-        switch (Save.GetInt("MusicActive"))
+        switch (Save.GetInt(SaveKeys.MusicActive))
         {
             case 0:
                 enviormentSounds.SetActive(true);
@@ -30,7 +31,7 @@ public sealed class SoundManager : Component
 
     public void ButtonClickManager()
     {
-        switch (Save.GetInt("MusicActive"))
+        switch (Save.GetInt(SaveKeys.MusicActive))
         {
             case 0:
                 if (audioSource is not null && buttonClickSound is not null)

@@ -1,6 +1,7 @@
 using Haulwork.Platform.Core;
 using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.Navigation;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Level;
 
@@ -55,7 +56,7 @@ public partial class AIControl
     /// The mission index the level's components use: the live set-up's checked one, else the stored choice.
     /// </summary>
     public static int SelectedMission(Component asking) =>
-        GetManage(asking.Engine) is { IsDestroyed: false } live ? live.mission : asking.Save.GetInt("SelectedMission");
+        GetManage(asking.Engine) is { IsDestroyed: false } live ? live.mission : asking.Save.GetInt(SaveKeys.SelectedMission);
 
     protected override void OnCreate()
     {
@@ -129,7 +130,7 @@ public partial class AIControl
     // A choice stored by another build of the menu may name a mission this level lacks; mission 0 is always there.
     private int CheckedMission()
     {
-        var stored = Save.GetInt("SelectedMission");
+        var stored = Save.GetInt(SaveKeys.SelectedMission);
         var count = Math.Min(Missions.Count, MissionsPoint.Count);
         if (openNextPos is not null)
         {
@@ -141,7 +142,7 @@ public partial class AIControl
             return stored;
         }
 
-        Log.Warning($"{Name}: \"SelectedMission\" {stored} has no entry in this level's {count} missions; mission 0 is played.");
+        Log.Warning($"{Name}: \"{SaveKeys.SelectedMission}\" {stored} has no entry in this level's {count} missions; mission 0 is played.");
         return 0;
     }
 

@@ -3,6 +3,7 @@ using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
 using Haulwork.Platform.Vehicles;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Level;
 
@@ -61,7 +62,7 @@ public sealed class CanvasControl : Component
         }
 
         fuelModule = fuelModulewrapper.FuelModule;
-        var saved = Save.GetFloat("SavedFuel");
+        var saved = Save.GetFloat(SaveKeys.SavedFuel);
         fuelModule.amount = saved;
         Log.Info("FUELLLLL " + saved.ToString(CultureInfo.InvariantCulture));
     }
@@ -132,11 +133,11 @@ public sealed class CanvasControl : Component
         ControlPanel?.SetActive(false);
         FinishPanel?.SetActive(true);
 
-        var unlocked = Save.GetInt("CurrentLevelUnlocked");
-        var selected = Save.GetInt("SelectedMission");
+        var unlocked = Save.GetInt(SaveKeys.CurrentLevelUnlocked);
+        var selected = Save.GetInt(SaveKeys.SelectedMission);
         if (unlocked == selected)
         {
-            Save.SetInt("CurrentLevelUnlocked", selected + 1);
+            Save.SetInt(SaveKeys.CurrentLevelUnlocked, selected + 1);
         }
     }
 
@@ -172,18 +173,18 @@ public sealed class CanvasControl : Component
             return;
         }
 
-        var money = Save.GetInt("GameScore");
+        var money = Save.GetInt(SaveKeys.GameScore);
         var cost = (int)MathF.Floor((fuelCountSlider.Value - firstFuel) * 5f);
         if (cost >= money)
         {
             return;
         }
 
-        Save.SetInt("GameScore", money - cost);
+        Save.SetInt(SaveKeys.GameScore, money - cost);
         fuelModule.amount = lastFuel;
         firstFuel = lastFuel;
         FuelPanelKapat();
-        Save.SetFloat("SavedFuel", fuelModule.amount);
+        Save.SetFloat(SaveKeys.SavedFuel, fuelModule.amount);
     }
 
     public void fuelPanelButton() => fuelButton?.SetActive(true);
@@ -245,7 +246,7 @@ public sealed class CanvasControl : Component
     {
         if (fuelModule is not null)
         {
-            Save.SetFloat("SavedFuel", fuelModule.amount);
+            Save.SetFloat(SaveKeys.SavedFuel, fuelModule.amount);
         }
     }
 }

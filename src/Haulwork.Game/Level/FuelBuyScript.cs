@@ -2,6 +2,7 @@ using System.Globalization;
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Level;
 
@@ -61,7 +62,7 @@ public sealed class FuelBuyScript : Component
 
     public void FuelPanelAc()
     {
-        firstFuel = Save.GetFloat("SavedFuel");
+        firstFuel = Save.GetFloat(SaveKeys.SavedFuel);
         isFuelOpen = true;
         fuelCountSlider?.Value = firstFuel;
         _shownLitres = float.NaN;
@@ -76,7 +77,7 @@ public sealed class FuelBuyScript : Component
 
     public void buyFuelButton()
     {
-        var money = Save.GetInt("GameScore");
+        var money = Save.GetInt(SaveKeys.GameScore);
         var value = fuelCountSlider?.Value ?? firstFuel;
         var cost = MenuMoney.Floor((value - firstFuel) * PricePerLitre);
         if (cost >= money)
@@ -86,9 +87,9 @@ public sealed class FuelBuyScript : Component
         }
 
         FuelPanelKapat();
-        Save.SetInt("GameScore", MenuMoney.Subtract(money, cost));
-        Save.SetFloat("SavedFuel", lastFuel);
-        var fuel = Save.GetFloat("SavedFuel");
+        Save.SetInt(SaveKeys.GameScore, MenuMoney.Subtract(money, cost));
+        Save.SetFloat(SaveKeys.SavedFuel, lastFuel);
+        var fuel = Save.GetFloat(SaveKeys.SavedFuel);
         if (fuelImage is not null)
         {
             fuelImage.FillAmount = fuel * 2f / 100f;

@@ -1,3 +1,4 @@
+using Haulwork.Platform.Save;
 using System.Globalization;
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
@@ -23,7 +24,7 @@ public sealed class FınıshCanvas : Component
 
     public bool RewardPaid => rewardPaid;
 
-    protected override void OnStart() => startfuel = Save.GetFloat("SavedFuel");
+    protected override void OnStart() => startfuel = Save.GetFloat(SaveKeys.SavedFuel);
 
     public void fillFinishedValues()
     {
@@ -69,7 +70,7 @@ public sealed class FınıshCanvas : Component
         if (!rewardPaid)
         {
             rewardPaid = true;
-            Save.SetInt("GameScore", Save.GetInt("GameScore") + reward);
+            Save.SetInt(SaveKeys.GameScore, Save.GetInt(SaveKeys.GameScore) + reward);
         }
     }
 }

@@ -1,6 +1,7 @@
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Level;
 
@@ -16,7 +17,7 @@ public sealed class InfoTextControl : Component
 
     protected override void OnStart()
     {
-        infoNum = Save.GetInt("SelectedLevelInt");
+        infoNum = Save.GetInt(SaveKeys.SelectedLevelInt);
         if (infoText is not null && info_sc_object is not null && infoNum >= 0 && infoNum < info_sc_object.missionAciklama.Count)
         {
             infoText.Value = info_sc_object.missionAciklama[infoNum];

@@ -1,4 +1,5 @@
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Level;
 
@@ -32,8 +33,8 @@ public sealed class LevelTimer : Component
         recorded = true;
         var time = cvControl.startTime;
         var level = Scenes.ActiveIndex;
-        var bestKey = "BestTime" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var starKey = "LevelStar" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var bestKey = SaveKeys.BestTime(level);
+        var starKey = SaveKeys.LevelStar(level);
 
         var best = Save.GetFloat(bestKey);
         if (best <= 0f || time < best)

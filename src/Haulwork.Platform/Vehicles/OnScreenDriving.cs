@@ -1,4 +1,5 @@
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Platform.Vehicles;
 
@@ -25,7 +26,7 @@ public sealed class OnScreenDriving : Component, IDrivingInput
 
     protected internal override void OnStart()
     {
-        var stored = Save.GetString("ControlMode");
+        var stored = Save.GetString(SaveKeys.ControlMode);
         if (stored is ControlSchemes.Buttons or ControlSchemes.Str or ControlSchemes.Accel)
         {
             Scheme = stored;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Physics;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Platform.Vehicles;
 
@@ -99,7 +100,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         Fuel = GetComponent<FuelModuleWrapper>()?.FuelModule ?? Fuel;
         Fuel.OutOfFuel += RanDry;
         Controls ??= FindComponent<OnScreenDriving>();
-        var stored = Save.GetFloat("Sensitivity");
+        var stored = Save.GetFloat(SaveKeys.Sensitivity);
         _sensitivity = stored > 0f && float.IsFinite(stored) ? stored : 1f;
         GameObject.GetComponentsInChildren(_wheels);
         Wheelbase = MeasureWheelbase();

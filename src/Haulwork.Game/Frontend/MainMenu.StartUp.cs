@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Globalization;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.Rendering;
+using Haulwork.Platform.Save;
+using Haulwork.Platform.UI;
+
+namespace Haulwork.Game.Frontend;
+
+// The start-up loading panel and the second start that restores the player's choices.
+public sealed partial class MainMenu
+{
+    private IEnumerator EnterLoadingRoutine()
+    {
+        yield return new WaitSeconds(2.5f);
+        SetActive(loadingEnter.EnterPanel, false);
+        loadingEnter.isLoaded = true;
+    }
+
+    private void SecondStart()
+    {
+        if (Save.GetInt(SaveKeys.FuelGet) == 0)
+        {
+            Save.SetFloat(SaveKeys.SavedFuel, 50f);
+            Log.Info("FUELLLLL " + Save.GetFloat(SaveKeys.SavedFuel).ToString(CultureInfo.InvariantCulture));
+            Save.SetInt(SaveKeys.FuelGet, 1);
+        }
+
+        var fuel = Save.GetFloat(SaveKeys.SavedFuel);
+        if (fuelImage is not null)
+        {
+            fuelImage.FillAmount = fuel * 2f / 100f;
+        }
+
+        if (fuelPercentText is not null)
+        {
+            fuelPercentText.Value = (fuel * 100f / 50f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    private void RestoreQuality()
+    {
+        var stored = Save.GetInt(SaveKeys.QualitySettings);
+        if (!TryQualityMark(stored, out var mark))
+        {
+            return;
+        }
+
+        menuGUI.activecheck = mark;
+        QualitySetting(Math.Max(1, stored));
+    }
+
+    // The quality table: each level's check mark; 0 (never chosen) shares Low's. Other values are no level.
+    private bool TryQualityMark(int quality, out GameObject? mark)
+    {
+        mark = quality switch
+        {
+            0 or 1 => menuGUI.checkLow,
+            2 => menuGUI.checkMed,
+            3 => menuGUI.checkHigh,
+            4 => menuGUI.checkUltra,
+            _ => null,
+        };
+        return quality is >= 0 and <= 4;
+    }
+
+    private void RestoreControlMode()
+    {
+        var toggle = Save.GetString(SaveKeys.ControlMode) switch
+        {
+            "Buttons" => menuGUI.ButtonMode,
+            "Accel" => menuGUI.AccelMode,
+            "Str" or "" => menuGUI.StrMode,
+            _ => null,
+        };
+
+        if (toggle is not null)
+        {
+            toggle.IsOn = true;
+        }
+    }
+
+    private void RestoreSound()
+    {
+        var audioOn = Save.GetInt(SaveKeys.AudioActive) == 0;
+        if (menuGUI.audio is not null)
+        {
+            menuGUI.audio.IsOn = audioOn;
+        }
+
+        Audio.Volume = audioOn ? 1f : 0f;
+        var musicOn = Save.GetInt(SaveKeys.MusicActive) == 0;
+        if (menuGUI.music is not null)
+        {
+            menuGUI.music.IsOn = musicOn;
+        }
+
+        if (menuMusic is not null)
+        {
+            menuMusic.Mute = !musicOn;
+        }
+    }
+
+    private void SetupLevels()
+    {
+        currentLevelNumber = Save.GetInt(SaveKeys.CurrentLevelNumber);
+        var unlocked = Save.GetInt(SaveKeys.CurrentLevelUnlocked);
+        for (var i = 0; i < levelSetting.Count && i <= unlocked; i++)
+        {
+            levelSetting[i].locked = false;
+        }
+
+        currentLevel(currentLevelNumber);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Haulwork.Platform.Save;
+
+/// <summary>
+/// Every key the game keeps in the save store, named once. Composite keys join a prefix or suffix to a
+/// decimal index with no separator and no leading zeros ("BoughtVehicle10", "2alındı").
+/// </summary>
+public static class SaveKeys
+{
+    /// <summary>The player's money, whole currency units; the only money of the game.</summary>
+    public const string GameScore = "GameScore";
+
+    /// <summary>Highest unlocked level index.</summary>
+    public const string CurrentLevelUnlocked = "CurrentLevelUnlocked";
+
+    /// <summary>Level index last highlighted in the level list.</summary>
+    public const string CurrentLevelNumber = "CurrentLevelNumber";
+
+    /// <summary>Mission index of the chosen mission.</summary>
+    public const string SelectedMission = "SelectedMission";
+
+    /// <summary>Index of the mission description the level's info panel shows.</summary>
+    public const string SelectedLevelInt = "SelectedLevelInt";
+
+    /// <summary>Fuel in the tank in litres.</summary>
+    public const string SavedFuel = "SavedFuel";
+
+    /// <summary>1 once the first-run fuel has been given.</summary>
+    public const string FuelGet = "fuelget";
+
+    /// <summary>Vehicle index the showroom last showed while it was owned.</summary>
+    public const string CurrentVehicle = "CurrentVehicle";
+
+    public const string QualitySettings = "QualitySettings";
+    public const string Sensitivity = "Sensitivity";
+    public const string ControlMode = "ControlMode";
+    public const string AudioActive = "AudioActive";
+    public const string MusicActive = "MusicActive";
+    public const string VibrationActive = "VibrationActive";
+
+    /// <summary>Counter of the developer console's add-money code.</summary>
+    public const string Money = "Money";
+
+    /// <summary>Index of the object the debug spawner creates.</summary>
+    public const string CarSelected = "CarSelected";
+
+    /// <summary>1 = bloom on.</summary>
+    public const string Bloom = "Bloom";
+
+    public const string BoughtVehiclePrefix = "BoughtVehicle";
+    public const string VehicleWheelsColorPrefix = "VehicleWheelsColor";
+    public const string VehicleSmokeColorPrefix = "VehicleSmokeColor";
+    public const string LevelStarPrefix = "LevelStar";
+    public const string BestTimePrefix = "BestTime";
+
+    /// <summary>1 = that vehicle index is owned.</summary>
+    public static string BoughtVehicle(int vehicleIndex) => BoughtVehiclePrefix + Index(vehicleIndex);
+
+    public static string VehicleWheelsColor(int vehicleIndex) => VehicleWheelsColorPrefix + Index(vehicleIndex);
+
+    public static string VehicleSmokeColor(int vehicleIndex) => VehicleSmokeColorPrefix + Index(vehicleIndex);
+
+    /// <summary>Stars of a level, by level number (level index + 1).</summary>
+    public static string LevelStar(int levelNumber) => LevelStarPrefix + Index(levelNumber);
+
+    /// <summary>Best time of a level in seconds, by level number (level index + 1).</summary>
+    public static string BestTime(int levelNumber) => BestTimePrefix + Index(levelNumber);
+
+    private static string Index(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -60,7 +60,8 @@ public static class GameLauncher
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
         // The player's stored quality holds from the first frame, also when a level opens without the menu;
-        // 0 (never chosen) means the lowest, as in the settings panel.
+        // 0 (never chosen) means the lowest, as in the settings panel; --quality wins for this run and is not stored.
+        engine.Quality.RunLevel = options.Quality;
         engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt(SaveKeys.QualitySettings));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);

@@ -14,6 +14,12 @@ public sealed class QualitySettings
         set => _level = Math.Clamp(value, Lowest, Highest);
     }
 
+    /// <summary>
+    /// A level given for this run alone (the command line's): the menu's restore of the stored level yields to it,
+    /// and it ends when the player chooses a level. Null when there is none.
+    /// </summary>
+    public int? RunLevel { get; set; }
+
     /// <summary>Fraction of the window's resolution the world is drawn at; the UI is always sharp.</summary>
     public float RenderScale => _level switch
     {

@@ -173,9 +173,14 @@ public static class GameLauncher
         var sound = new SoundPlayer(tryDevice: true);
         app.Attach(renderer);
         engine.Drawer = renderer;
-        var bench = options.BenchObjects is not null || options.Fps;
+        var bench = options.BenchObjects is not null || options.Fps || options.FinishPasses;
         // Five seconds at 60 FPS: past a level's one-off work (route, the mini-map's hand-over at 3 s).
-        var figures = new FrameFigures(warmupFrames: 300);
+        if (options.FinishPasses)
+        {
+            renderer.Clock.EnableFinish();
+        }
+
+        var figures = new FrameFigures(warmupFrames: 300, renderer.Clock);
         var targetFps = int.MinValue;
         var elapsed = 0f;
         var dt = 0f;
@@ -208,8 +213,8 @@ public static class GameLauncher
 
                 engine.Tick(dt);
                 sound.Update(engine);
-                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes);
                 dt = Raylib.GetFrameTime();
+                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt);
                 elapsed += dt;
                 if (options.Seconds is { } seconds && elapsed >= seconds)
                 {

@@ -6,7 +6,7 @@ namespace Haulwork.Desktop.Hosting;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--mission N] [--autodrive]";
+        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--finish-passes] [--mission N] [--autodrive]";
 
     public string? SavePath { get; init; }
 
@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     /// <summary>Run uncapped and print the frame rate, draw calls and bytes per frame at the end, for any scene.</summary>
     public bool Fps { get; init; }
+
+    /// <summary>As <see cref="Fps"/>, with GL finishing each stage of the frame, so the split by stage counts software GL's deferred work.</summary>
+    public bool FinishPasses { get; init; }
 
     /// <summary>A level-1 mission to store as chosen and open directly, skipping the menu.</summary>
     public int? Mission { get; init; }
@@ -63,6 +66,9 @@ public sealed record LaunchOptions
                     break;
                 case "--fps":
                     options = options with { Fps = true };
+                    break;
+                case "--finish-passes":
+                    options = options with { Fps = true, FinishPasses = true };
                     break;
                 case "--autodrive":
                     options = options with { AutoDrive = true };

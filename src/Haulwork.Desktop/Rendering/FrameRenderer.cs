@@ -37,6 +37,9 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Time of each stage of the frames drawn, for the figures.</summary>
+    public PassClock Clock { get; } = new();
+
     public void RequestScreenshot(ScreenshotRequest request) => _screenshots.Enqueue(request);
 
     public void Draw(Engine engine)
@@ -49,6 +52,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         _scene.BeginFrame();
+        Clock.BeginFrame();
 
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
@@ -61,6 +65,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         Raylib.EndDrawing();
+        Clock.Mark(FramePass.Swap);
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
@@ -88,11 +93,13 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             if (toScreen && camera.TargetTexture is { } texture)
             {
                 Raylib.BeginTextureMode(_textures.Target(texture));
-                _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height));
+                _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height), null);
                 Raylib.EndTextureMode();
                 DrawCalls += _scene.DrawCalls;
             }
         }
+
+        Clock.Mark(FramePass.MiniMap);
 
         var scale = toScreen ? engine.Quality.RenderScale : 1f;
         var reduced = scale < 0.999f;
@@ -108,9 +115,14 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.EndTextureMode();
             var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
             Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+            // The picture goes out now, so its cost counts with the world's and not the UI's.
+            Rlgl.DrawRenderBatchActive();
         }
 
+        Clock.Mark(FramePass.World);
         _ui.Draw(engine, height * superSize, superSize);
+        Clock.Mark(FramePass.Ui);
     }
 
     private void DrawScreenCameras(Engine engine, RenderWorld world, float aspect)
@@ -121,7 +133,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             var camera = _sorted[i];
             if (camera.TargetTexture is null)
             {
-                _scene.Draw(engine, world, camera, clear: !cleared, aspect);
+                _scene.Draw(engine, world, camera, clear: !cleared, aspect, Clock);
                 DrawCalls += _scene.DrawCalls;
                 cleared = true;
             }

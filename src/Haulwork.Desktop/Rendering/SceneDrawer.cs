@@ -51,7 +51,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void BeginFrame() => _stream.BeginFrame();
 
     /// <param name="aspect">Width over height of the target drawn into, as raylib's projection takes it.</param>
-    public void Draw(Engine engine, RenderWorld world, GameCamera camera, bool clear, float aspect)
+    /// <param name="clock">Where the shadows' time is charged apart from the rest, or null to leave it with the pass.</param>
+    public void Draw(Engine engine, RenderWorld world, GameCamera camera, bool clear, float aspect, PassClock? clock)
     {
         DrawCalls = 0;
         _statics.Update(world, _looks);
@@ -89,9 +90,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: false);
         if (shadow is { } projection)
         {
+            clock?.Mark(FramePass.World);
             Rlgl.DisableDepthMask();
             DrawShadows(projection, camera.CullingMask);
             Rlgl.EnableDepthMask();
+            clock?.Mark(FramePass.Shadows);
         }
 
         Rlgl.DisableDepthMask();

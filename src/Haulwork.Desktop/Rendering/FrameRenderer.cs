@@ -19,8 +19,10 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly UiDrawer _ui;
     private readonly List<GameCamera> _sorted = new();
     private readonly Queue<ScreenshotRequest> _screenshots = new();
+    private readonly MiniMapPainter _miniMap = new();
     private RlRenderTexture _sceneTarget;
     private Scene? _lastScene;
+    private bool _sceneStarted;
 
     public FrameRenderer()
     {
@@ -49,10 +51,18 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         {
             _lastScene = engine.ActiveScene;
             _scene.OnSceneChanged();
+            _sceneStarted = true;
         }
 
         _scene.BeginFrame();
         Clock.BeginFrame();
+        if (_sceneStarted)
+        {
+            // A scene's first frame merges its static world and paints its map before anything of it shows.
+            _sceneStarted = false;
+            _miniMap.Prepare(engine, RenderWorld.Of(engine), _scene, all: true);
+        }
+
 
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
@@ -76,6 +86,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.UnloadRenderTexture(_sceneTarget);
         }
 
+        _miniMap.Dispose();
         _scene.Dispose();
         _textures.Unload();
         _fonts.Dispose();
@@ -92,10 +103,20 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             // A larger screenshot is drawn inside a target of its own, where the pictures of this frame stand as they are.
             if (toScreen && camera.TargetTexture is { } texture)
             {
-                Raylib.BeginTextureMode(_textures.Target(texture));
-                _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height), null);
+                var target = _textures.Target(texture);
+                Raylib.BeginTextureMode(target);
+                if (_miniMap.Paints(engine, camera))
+                {
+                    _miniMap.Paint(engine, world, camera, target, _scene);
+                    DrawCalls += _miniMap.DrawCalls;
+                }
+                else
+                {
+                    _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height), null);
+                    DrawCalls += _scene.DrawCalls;
+                }
+
                 Raylib.EndTextureMode();
-                DrawCalls += _scene.DrawCalls;
             }
         }
 

@@ -22,8 +22,8 @@ internal sealed class InstanceBatcher
         _batches.Clear();
     }
 
-    /// <param name="shadow">The game-side flattening of the shadow pass, or null when there is none.</param>
-    public void Build(RenderWorld world, int cullingMask, ViewFrustum frustum, FrameLighting lighting, SurfaceLooks looks, Matrix4x4? shadow)
+    /// <summary>No moving renderer this pass.</summary>
+    public void Clear()
     {
         for (var i = 0; i < _active.Count; i++)
         {
@@ -32,6 +32,12 @@ internal sealed class InstanceBatcher
         }
 
         _active.Clear();
+    }
+
+    /// <param name="shadow">The game-side flattening of the shadow pass, or null when there is none.</param>
+    public void Build(RenderWorld world, int cullingMask, ViewFrustum frustum, FrameLighting lighting, SurfaceLooks looks, Matrix4x4? shadow)
+    {
+        Clear();
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {

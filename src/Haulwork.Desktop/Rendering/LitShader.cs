@@ -19,6 +19,7 @@ internal sealed unsafe class LitShader
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogDensity;
+    private readonly int _fogFromHeight;
     private readonly Vector3[] _position;
     private readonly Vector3[] _color;
     private readonly Vector3[] _direction;
@@ -46,6 +47,7 @@ internal sealed unsafe class LitShader
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _fogFromHeight = Raylib.GetShaderLocation(Shader, "fogFromHeight");
         var slots = Math.Max(1, lamps);
         _position = new Vector3[slots];
         _color = new Vector3[slots];
@@ -77,6 +79,7 @@ internal sealed unsafe class LitShader
         Vector3(_viewPosition, frame.ViewPosition);
         Vector3(_fogColor, frame.FogColor);
         Float(_fogDensity, frame.FogDensity);
+        Float(_fogFromHeight, frame.FogFromHeight);
         Float(_specular, frame.Specular);
         _lampMask = -1;
     }

@@ -89,6 +89,7 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float fogFromHeight;
         out vec4 finalColor;
         void main()
         {
@@ -124,7 +125,8 @@ internal static class LitShaderSource
                 color = (base.rgb * light) + shine;
             }
             color += fragLook.rgb;
-            float fog = 1.0 - exp(-fogDensity * length(viewPosition - fragPosition));
+            float seen = fogFromHeight > 0.0 ? fogFromHeight - fragPosition.y : length(viewPosition - fragPosition);
+            float fog = 1.0 - exp(-fogDensity * seen);
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
         }
         """;

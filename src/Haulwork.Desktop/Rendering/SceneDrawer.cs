@@ -29,6 +29,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private RlMaterial _staticMaterial;
     private InstanceData[] _shadowScratch = new InstanceData[64];
     private Matrix4x4 _viewProjection;
+    private bool _drawStatic = true;
 
     public SceneDrawer(TextureCache textures)
     {
@@ -52,17 +53,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     /// <param name="aspect">Width over height of the target drawn into, as raylib's projection takes it.</param>
     /// <param name="clock">Where the shadows' time is charged apart from the rest, or null to leave it with the pass.</param>
-    public void Draw(Engine engine, RenderWorld world, GameCamera camera, bool clear, float aspect, PassClock? clock)
+    public void Draw(Engine engine, RenderWorld world, GameCamera camera, bool clear, float aspect, PassClock? clock) =>
+        Draw(engine, world, SceneView.Of(camera), clear, aspect, clock, SceneParts.All);
+
+    /// <summary>The static world as it stands, merged and uploaded: loading work a first frame can do before anything shows.</summary>
+    public StaticBatcher Statics(RenderWorld world)
+    {
+        _statics.Update(world, _looks);
+        return _statics;
+    }
+
+    public void Draw(Engine engine, RenderWorld world, in SceneView camera, bool clear, float aspect, PassClock? clock, SceneParts parts)
     {
         DrawCalls = 0;
         _statics.Update(world, _looks);
-        var t = camera.Transform;
-        var position = t.Position;
+        var position = camera.Position;
         var view = new Camera3D
         {
             Position = WorldMirror.Point(position),
-            Target = WorldMirror.Point(position + t.Forward),
-            Up = WorldMirror.Point(t.Up),
+            Target = WorldMirror.Point(position + camera.Forward),
+            Up = WorldMirror.Point(camera.Up),
             FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
@@ -72,20 +82,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
         }
 
-        var near = MathF.Max(camera.NearClip, 0.01f);
-        var far = MathF.Max(camera.FarClip, camera.NearClip + 0.1f);
+        var near = MathF.Max(camera.Near, 0.01f);
+        var far = MathF.Max(camera.Far, camera.Near + 0.1f);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _frustum.Set(view, aspect, near, far);
 
-        _gatherer.Gather(engine, world, position, _lighting);
+        _gatherer.Gather(engine, world, position, _lighting, camera.Lamps);
+        _lighting.FogFromHeight = camera.FogFromHeight;
         _shaders.BeginPass(_lighting);
+        _drawStatic = (parts & SceneParts.Static) != 0;
         Matrix4x4? shadow = engine.Quality.Shadows && _lighting.SunCastsShadows
             && ShadowProjection.TryCreate(WorldMirror.Point(_lighting.SunDirection), engine.Render.ShadowPlaneHeight, out var flatten)
             ? flatten
             : null;
-        _instances.Build(world, camera.CullingMask, _frustum, _lighting, _looks, shadow);
+        if ((parts & SceneParts.Moving) != 0)
+        {
+            _instances.Build(world, camera.CullingMask, _frustum, _lighting, _looks, shadow);
+        }
+        else
+        {
+            _instances.Clear();
+        }
 
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: false);
         if (shadow is { } projection)
@@ -99,7 +118,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         Rlgl.DisableDepthMask();
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: true);
-        DrawImmediate(world, view);
+        if ((parts & SceneParts.Overlays) != 0)
+        {
+            DrawImmediate(world, view);
+        }
+
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -119,7 +142,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawOpaqueOrTransparent(int mask, bool transparent)
     {
         var statics = _statics.Batches;
-        for (var i = 0; i < statics.Count; i++)
+        for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[i];
             if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds))
@@ -144,7 +167,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var flattenGpu = WorldMirror.Pose(flatten);
         var statics = _statics.Batches;
-        for (var i = 0; i < statics.Count; i++)
+        for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[i];
             if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds.Flattened(flatten)))

@@ -3,7 +3,7 @@ using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>This frame's moving renderers of one mesh and picture, in one pass and reached by the same lamps: one instanced call whatever their materials.</summary>
+/// <summary>This frame's moving renderers of one mesh and picture in one pass: one instanced call whatever their materials.</summary>
 internal sealed class InstanceBatch(InstanceKey key)
 {
     public InstanceKey Key { get; } = key;
@@ -14,8 +14,8 @@ internal sealed class InstanceBatch(InstanceKey key)
 
     public bool IsTransparent => Key.IsTransparent;
 
-    /// <summary>The pass's lamps that reach these instances, a bit each.</summary>
-    public int LampMask => Key.LampMask;
+    /// <summary>The pass's lamps that reach any of these instances, a bit each; a lamp adds nothing to those out of its reach.</summary>
+    public int LampMask { get; set; }
 
     /// <summary>Game-side poses (row vectors) of this frame's instances, for their shadows.</summary>
     public Matrix4x4[] Poses { get; private set; } = new Matrix4x4[16];
@@ -69,5 +69,5 @@ internal sealed class InstanceBatch(InstanceKey key)
     }
 }
 
-/// <summary>What keeps instances apart: the mesh, the picture, the pass and the lamps that reach them.</summary>
-internal readonly record struct InstanceKey(Mesh Mesh, Texture? Texture, bool IsTransparent, int LampMask);
+/// <summary>What keeps instances apart: the mesh, the picture and the pass. A set that stays put while a level runs, so no frame makes a batch.</summary>
+internal readonly record struct InstanceKey(Mesh Mesh, Texture? Texture, bool IsTransparent);

@@ -4,7 +4,7 @@ using Haulwork.Platform.Rendering;
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>
-/// Sorts this frame's moving renderers into batches by mesh, picture, pass and the lamps that reach them, leaving
+/// Sorts this frame's moving renderers into batches by mesh, picture and pass, leaving
 /// out those the camera sees neither them nor their shadow of; every material of a mesh shares its batch, so the
 /// wheels of every car are one draw. No allocation once warm.
 /// </summary>
@@ -59,7 +59,7 @@ internal sealed class InstanceBatcher
                 continue;
             }
 
-            var key = new InstanceKey(mesh, material?.MainTexture, transparent, seen ? lighting.LampsReaching(bounds) : 0);
+            var key = new InstanceKey(mesh, material?.MainTexture, transparent);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new InstanceBatch(key);
@@ -68,7 +68,13 @@ internal sealed class InstanceBatcher
 
             if (batch.Count == 0)
             {
+                batch.LampMask = 0;
                 _active.Add(batch);
+            }
+
+            if (seen)
+            {
+                batch.LampMask |= lighting.LampsReaching(bounds);
             }
 
             batch.Add(pose, looks.Get(material), casts, seen);

@@ -249,6 +249,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         {
             FogFromHeight = height,
             Lamps = false,
+            ShadowDistance = 1e6f,
         };
 
         Raylib.BeginTextureMode(_tile);

@@ -111,7 +111,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             clock?.Mark(FramePass.World);
             Rlgl.DisableDepthMask();
-            DrawShadows(projection, camera.CullingMask);
+            DrawShadows(projection, camera.CullingMask, position, camera.ShadowDistance ?? engine.Quality.ShadowDistance);
             Rlgl.EnableDepthMask();
             clock?.Mark(FramePass.Shadows);
         }
@@ -163,14 +163,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawShadows(in Matrix4x4 flatten, int mask)
+    /// <param name="distance">Shadows whose ground lies further than this from <paramref name="eye"/> are left out.</param>
+    private void DrawShadows(in Matrix4x4 flatten, int mask, Vector3 eye, float distance)
     {
         var flattenGpu = WorldMirror.Pose(flatten);
         var statics = _statics.Batches;
         for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[i];
-            if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds.Flattened(flatten)))
+            if (!batch.CastShadows || batch.IsTransparent || (mask & (1 << batch.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var ground = batch.Bounds.Flattened(flatten);
+            if (ground.TouchesSphere(eye, distance) && _frustum.Sees(ground))
             {
                 DrawStatic(batch, flattenGpu, lampMask: 0, _shadowLook.Color);
             }
@@ -193,7 +200,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var n = 0;
             for (var k = 0; k < batch.Count; k++)
             {
-                if (batch.Casts[k])
+                if (batch.Casts[k] && Vector3.DistanceSquared(batch.Poses[k].Translation, eye) < distance * distance)
                 {
                     _shadowScratch[n++] = new InstanceData(batch.Poses[k] * flatten, _shadowLook);
                 }

@@ -38,6 +38,9 @@ internal readonly record struct SceneView(
     /// </summary>
     public float FogFromHeight { get; init; }
 
+    /// <summary>How far from the eye shadows reach, in metres; null for the quality level's distance.</summary>
+    public float? ShadowDistance { get; init; }
+
     /// <summary>Whether the lamps near the eye light the pass; not for a picture that outlives it.</summary>
     public bool Lamps { get; init; } = true;
 

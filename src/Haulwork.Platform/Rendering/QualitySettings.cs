@@ -42,6 +42,14 @@ public sealed class QualitySettings
 
     public bool Shadows => _level >= 3;
 
+    /// <summary>How far from the eye shadows are drawn, in metres; past it the fog has mostly taken them.</summary>
+    public float ShadowDistance => _level switch
+    {
+        3 => 120f,
+        4 => 200f,
+        _ => 0f,
+    };
+
     /// <summary>Whether surfaces get highlights from their glossiness.</summary>
     public bool Specular => _level >= 2;
 

@@ -53,6 +53,7 @@ public static class Level1Vehicle
             Wheel(scene, truck, mount, m, w => TruckRig.ConfigureTruckWheel(w, front));
         }
 
+        Level1Tuning.Fit(truck, m.TruckCab);
         var controller = TruckRig.AddTruckBody(truck);
         truck.AddComponent<Navigator>();
         truck.AddComponent<AutoDriver>();

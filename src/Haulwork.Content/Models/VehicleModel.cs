@@ -20,6 +20,12 @@ public sealed class VehicleModel
     /// <summary>Pivots of moving implement parts by name ("Boom", "Stick", "Bucket", "Blade", "DumpBody", ...).</summary>
     public Dictionary<string, Transform> Joints { get; } = new();
 
+    /// <summary>
+    /// Tuning attachment points by category name: "FrontBumper", "RearBumper", "SideSkirt", "Hood", "Roof", "Spoiler"
+    /// (empty child transforms where such a part belongs); the wheel sets hang on <see cref="Wheels"/>.
+    /// </summary>
+    public Dictionary<string, Transform> Mounts { get; } = new();
+
     /// <summary>Where exhaust smoke leaves the stack, pointing up.</summary>
     public Transform Exhaust { get; internal set; } = null!;
 

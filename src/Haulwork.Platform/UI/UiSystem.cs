@@ -30,6 +30,7 @@ public sealed class UiSystem
     private Engine? _engine;
     private int _processedFrame = -1;
     private bool _overUi;
+    private InputField? _typingField;
 
     public UiSystem()
     {
@@ -47,6 +48,19 @@ public sealed class UiSystem
 
     /// <summary>The input field that has the keyboard, if any.</summary>
     public InputField? FocusedField { get; internal set; }
+
+    /// <summary>
+    /// The input field that held the keyboard while this frame's keys were read, even if Enter or a click ended
+    /// the edit in the same frame; null when the keys were nobody's typing. Key commands stand back while it is set.
+    /// </summary>
+    public InputField? TypingField
+    {
+        get
+        {
+            EnsureFrame();
+            return _typingField;
+        }
+    }
 
     private Engine Engine => _engine ?? throw new InvalidOperationException("The UI system is not bound to an engine; use UiSystem.Of.");
 
@@ -177,6 +191,7 @@ public sealed class UiSystem
         BuildDrawList();
         var input = Engine.Input;
         _overUi = false;
+        _typingField = FocusedField;
         for (var i = 0; i < _pointers.Length; i++)
         {
             _pointers[i].SeenThisFrame = false;
@@ -220,6 +235,7 @@ public sealed class UiSystem
             }
         }
 
+        _typingField ??= FocusedField;
         FocusedField?.ProcessKeys(input);
     }
 

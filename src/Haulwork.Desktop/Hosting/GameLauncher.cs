@@ -88,7 +88,8 @@ public static class GameLauncher
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
         // The player's stored quality holds from the first frame, also when a level opens without the menu;
-        // 0 (never chosen) means the lowest, as in the settings panel.
+        // 0 (never chosen) means the lowest, as in the settings panel; --quality wins for this run and is not stored.
+        engine.Quality.RunLevel = options.Quality;
         engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt(SaveKeys.QualitySettings));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
@@ -207,9 +208,14 @@ public static class GameLauncher
         var sound = new SoundPlayer(tryDevice: true, engine.Log);
         app.Attach(renderer);
         engine.Drawer = renderer;
-        var bench = options.BenchObjects is not null || options.Fps;
+        var bench = options.BenchObjects is not null || options.Fps || options.FinishPasses;
         // Five seconds at 60 FPS: past a level's one-off work (route, the mini-map's hand-over at 3 s).
-        var figures = new FrameFigures(warmupFrames: 300);
+        if (options.FinishPasses)
+        {
+            renderer.Clock.EnableFinish();
+        }
+
+        var figures = new FrameFigures(warmupFrames: 300, renderer.Clock);
         var targetFps = int.MinValue;
         var elapsed = 0f;
         var dt = 0f;
@@ -244,8 +250,8 @@ public static class GameLauncher
 
                 engine.Tick(dt);
                 sound.Update(engine);
-                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes);
                 dt = Raylib.GetFrameTime();
+                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt);
                 elapsed += dt;
                 if (options.Seconds is { } seconds && elapsed >= seconds)
                 {

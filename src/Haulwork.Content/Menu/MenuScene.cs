@@ -107,9 +107,6 @@ public static class MenuScene
             s.buttonClickSound = sounds.Click;
         });
 
-        menu.gecısAds = scene.CreateObject("Interstitial").AddComponent<AdsGecis>(a => a.id_Android = "menu-interstitial");
-        menu.banner = scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner");
-
         BuildCanvas(scene, menu, soundManager);
         TuningPanel.Build(scene, menu, models);
         DevTools.DeveloperTools.ForMenu(scene);
@@ -249,6 +246,7 @@ public static class MenuScene
 
         var fuel = BuildFuelPanel(ui, c, menu, scene);
         BuildMainPanel(ui, c, menu, panels, fuel);
+        MenuAds.Build(ui, scene, c, menu, panels.MainMenu!.Transform);
         BuildVehiclePanel(ui, c, menu, gui, panels);
         BuildLevelPanel(ui, c, menu, panels, scene);
         BuildSettingsPanel(ui, c, menu, gui, panels);

@@ -5,40 +5,11 @@ using Haulwork.Platform.Core;
 namespace Haulwork.Content.Models;
 
 /// <summary>
-/// The seven machines of the game, built from primitives under a parent: ground at y = 0, facing +z, about to
-/// scale. Vehicle index order of the showroom: heavy truck, tractor, dump truck, log loader, excavator, grader,
-/// mobile crane.
+/// The model builders of the seven machines, built from primitives under a parent: ground at y = 0, facing +z,
+/// about to scale, in the materials of the vehicle's look. The vehicle catalogue says which builder each vehicle uses.
 /// </summary>
 public static class VehicleModels
 {
-    public const int HeavyTruck = 0;
-    public const int Tractor = 1;
-    public const int DumpTruck = 2;
-    public const int LogLoader = 3;
-    public const int Excavator = 4;
-    public const int Grader = 5;
-    public const int MobileCrane = 6;
-
-    /// <summary>Showroom names by vehicle index.</summary>
-    public static readonly string[] Names = ["Heavy Hauler", "Field Tractor", "Dump Truck", "Log Loader", "Excavator", "Road Grader", "Mobile Crane"];
-
-    /// <summary>Builds the vehicle with this index, in this engine's shared materials.</summary>
-    public static VehicleModel Build(int index, Transform parent)
-    {
-        var materials = MaterialLibrary.Of(parent.GameObject.Scene.Engine);
-        var look = new VehicleLook(PaintOf(index, materials), materials.Rings[index], materials.Smokes[index]);
-        return index switch
-        {
-            HeavyTruck => BuildHeavyTruck(parent, materials, look),
-            Tractor => BuildTractor(parent, materials, look),
-            DumpTruck => BuildDumpTruck(parent, materials, look),
-            LogLoader => BuildLogLoader(parent, materials, look),
-            Excavator => BuildExcavator(parent, materials, look),
-            Grader => BuildGrader(parent, materials, look),
-            _ => BuildMobileCrane(parent, materials, look),
-        };
-    }
-
     public static VehicleModel BuildHeavyTruck(Transform parent, MaterialLibrary m, VehicleLook look)
     {
         var (b, model, body) = Start(parent, m, look, "HeavyTruck");
@@ -63,6 +34,7 @@ public static class VehicleModels
         b.Box("Legs", trailer, new Vector3(0f, 0.7f, -1.8f), new Vector3(2.0f, 1.0f, 0.15f), m.Steel);
         b.Axle(model, "TrailerWheel1", trailer, -8.6f, 2.1f, 1.0f, 0.5f);
         b.Axle(model, "TrailerWheel2", trailer, -9.9f, 2.1f, 1.0f, 0.5f);
+        b.Mounts(model, body, new Vector3(0f, 0.7f, 3.42f), new Vector3(0f, 0.6f, -2.8f), new Vector3(0f, 0.75f, 0.4f), new Vector3(0f, 1.7f, 3.3f), new Vector3(0f, 3.1f, 2.4f), new Vector3(0f, 3.1f, 1.6f));
         return model;
     }
 
@@ -93,6 +65,7 @@ public static class VehicleModels
         }
 
         b.Roller("Roller", implement, new Vector3(0f, -0.4f, -1.1f), 0.45f, 2.8f, m.Steel);
+        b.Mounts(model, body, new Vector3(0f, 0.9f, 2.0f), new Vector3(0f, 1.0f, -1.4f), new Vector3(0f, 0.9f, 0.2f), new Vector3(0f, 1.7f, 1.0f), new Vector3(0f, 2.9f, -0.6f), new Vector3(0f, 2.9f, -1.3f));
         return model;
     }
 
@@ -119,6 +92,7 @@ public static class VehicleModels
         b.Axle(model, "WheelFront", body, 2.3f, 2.1f, 1.1f, 0.45f);
         b.Axle(model, "WheelRear1", body, -1.2f, 2.1f, 1.1f, 0.55f);
         b.Axle(model, "WheelRear2", body, -2.5f, 2.1f, 1.1f, 0.55f);
+        b.Mounts(model, body, new Vector3(0f, 0.8f, 3.28f), new Vector3(0f, 0.8f, -3.3f), new Vector3(0f, 0.7f, 0f), new Vector3(0f, 1.6f, 3.15f), new Vector3(0f, 3.0f, 2.3f), new Vector3(0f, 3.0f, 1.5f));
         return model;
     }
 
@@ -162,6 +136,7 @@ public static class VehicleModels
         b.Axle(model, "WheelFront", body, 2.7f, 2.1f, 1.1f, 0.45f);
         b.Axle(model, "WheelRear1", body, -2.6f, 2.1f, 1.1f, 0.55f);
         b.Axle(model, "WheelRear2", body, -3.9f, 2.1f, 1.1f, 0.55f);
+        b.Mounts(model, body, new Vector3(0f, 0.8f, 3.73f), new Vector3(0f, 0.8f, -4.7f), new Vector3(0f, 0.7f, -0.5f), new Vector3(0f, 1.6f, 3.6f), new Vector3(0f, 3.1f, 2.7f), new Vector3(0f, 3.1f, 1.9f));
         return model;
     }
 
@@ -196,6 +171,13 @@ public static class VehicleModels
 
         b.Axle(model, "WheelFront", body, 1.4f, 2.0f, 1.0f, 0.5f);
         b.Axle(model, "WheelRear", body, -1.4f, 2.0f, 1.0f, 0.5f);
+        // The bumpers and skirts sit on the undercarriage; the rest turns with the upper structure.
+        b.Mount(model, "FrontBumper", body, new Vector3(0f, 0.9f, 2.15f));
+        b.Mount(model, "RearBumper", body, new Vector3(0f, 0.6f, -2.3f));
+        b.Mount(model, "SideSkirt", body, new Vector3(0f, 0.7f, 0f));
+        b.Mount(model, "Hood", upper, new Vector3(0.45f, 1.2f, -0.7f));
+        b.Mount(model, "Roof", upper, new Vector3(-0.6f, 2.0f, 0.8f));
+        b.Mount(model, "Spoiler", upper, new Vector3(0.15f, 1.2f, -2.0f));
         return model;
     }
 
@@ -220,6 +202,7 @@ public static class VehicleModels
         b.Axle(model, "WheelFront", body, 4.0f, 2.0f, 1.2f, 0.45f);
         b.Axle(model, "WheelRear1", body, -1.4f, 2.0f, 1.2f, 0.45f);
         b.Axle(model, "WheelRear2", body, -2.8f, 2.0f, 1.2f, 0.45f);
+        b.Mounts(model, body, new Vector3(0f, 1.5f, 4.25f), new Vector3(0f, 1.0f, -3.35f), new Vector3(0f, 1.0f, -1.0f), new Vector3(0f, 2.0f, -2.2f), new Vector3(0f, 3.2f, -0.4f), new Vector3(0f, 3.2f, -1.2f));
         return model;
     }
 
@@ -266,6 +249,7 @@ public static class VehicleModels
         b.Axle(model, "Wheel2", body, 2.1f, 2.2f, 1.15f, 0.5f);
         b.Axle(model, "Wheel3", body, -1.9f, 2.2f, 1.15f, 0.5f);
         b.Axle(model, "Wheel4", body, -3.4f, 2.2f, 1.15f, 0.5f);
+        b.Mounts(model, body, new Vector3(0f, 1.0f, 4.55f), new Vector3(0f, 1.0f, -4.55f), new Vector3(0f, 0.8f, 0f), new Vector3(0f, 2.0f, 4.42f), new Vector3(0f, 3.05f, 3.6f), new Vector3(0f, 3.05f, 2.9f));
         return model;
     }
 
@@ -277,15 +261,4 @@ public static class VehicleModels
         model.Body = builder.Pivot("Body", root, Vector3.Zero);
         return (builder, model, model.Body);
     }
-
-    private static Platform.Rendering.Material PaintOf(int index, MaterialLibrary m) => index switch
-    {
-        HeavyTruck => m.TruckRed,
-        Tractor => m.TractorGreen,
-        DumpTruck => m.DumpBlue,
-        LogLoader => m.LoggerGreen,
-        Excavator => m.ExcavatorOrange,
-        Grader => m.GraderYellow,
-        _ => m.CraneYellow,
-    };
 }

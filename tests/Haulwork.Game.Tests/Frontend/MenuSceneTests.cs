@@ -1,6 +1,7 @@
 using Haulwork.Content;
 using Haulwork.Content.Materials;
 using Haulwork.Content.Menu;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
@@ -110,7 +111,7 @@ public class MenuSceneTests
         game.Click("GarageButton");
         game.Click("CustomizeButton");
         game.Click("Swatch4"); // wheel mode is on when the panel opens
-        Assert.Equal(new Color(0.85f, 0.1f, 0.1f, 1f), materials.Rings[0].GetColor(Material.ColorProperty));
+        Assert.Equal(new Color(0.85f, 0.1f, 0.1f, 1f), materials.LookOf(VehicleCatalog.Showroom[0]).Ring.GetColor(Material.ColorProperty));
         game.Click("SmokeModeButton");
         game.Click("Swatch10");
         Assert.Equal(0.2f, ColorEntry.Read(game.Store, "VehicleSmokeColor0", game.Engine.Log).A);
@@ -127,7 +128,7 @@ public class MenuSceneTests
         game.Click("SettingsButton");
         game.Click("EraseButton");
         game.Click("EraseYes");
-        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 1f), materials.Rings[0].GetColor(Material.ColorProperty));
+        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 1f), materials.LookOf(VehicleCatalog.Showroom[0]).Ring.GetColor(Material.ColorProperty));
         game.Run(3f);
         Assert.Equal("0", game.Menu.menuGUI.GameScore!.Value);
         Assert.Equal(50f, game.Store.GetFloat("SavedFuel"));

@@ -73,9 +73,9 @@ internal sealed class ModelBuilder(Transform root, MaterialLibrary materials, Ve
 
         // What the cab view sees of the cab: the dashboard under the windscreen and the wheel before the driver.
         var front = size.Z * 0.5f;
-        Box("Dashboard", cab, new Vector3(0f, (size.Y * 0.46f) - 0.15f, front - 0.22f), new Vector3(size.X * 0.9f, 0.3f, 0.4f), Materials.Steel);
-        var eye = new Vector3(-size.X * 0.22f, size.Y * 0.62f, front - 0.7f);
-        Part("SteeringWheel", cab, PrimitiveType.Cylinder, eye + new Vector3(0f, -0.38f, 0.35f), new Vector3(0.42f, 0.03f, 0.42f), Materials.Tyre, new Vector3(-60f, 0f, 0f));
+        Box("Dashboard", cab, new Vector3(0f, (size.Y * 0.5f) - 0.15f, front - 0.17f), new Vector3(size.X * 0.9f, 0.3f, 0.3f), Materials.Steel);
+        var eye = new Vector3(-size.X * 0.22f, size.Y * 0.58f, front - 0.7f);
+        Part("SteeringWheel", cab, PrimitiveType.Cylinder, eye + new Vector3(0f, -0.22f, 0.3f), new Vector3(0.42f, 0.03f, 0.42f), Materials.Tyre, new Vector3(-60f, 0f, 0f));
         model.DriverEye = Pivot("DriverEye", cab, eye);
         model.Cab = cab;
         return cab;

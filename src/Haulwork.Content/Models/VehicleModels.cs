@@ -14,7 +14,7 @@ public static class VehicleModels
     {
         var (b, model, body) = Start(parent, m, look, "HeavyTruck");
         b.Box("Chassis", body, new Vector3(0f, 0.75f, 0.4f), new Vector3(1.0f, 0.3f, 6.4f), m.Steel);
-        b.Cab(model, body, new Vector3(0f, 0.9f, 2.4f), new Vector3(2.4f, 2.2f, 1.8f));
+        b.Cab(model, body, new Vector3(0f, 0.9f, 2.4f), new Vector3(2.4f, 2.6f, 1.8f));
         b.Box("Grille", body, new Vector3(0f, 1.3f, 3.32f), new Vector3(1.6f, 0.7f, 0.05f), m.Chrome);
         b.Box("Bumper", body, new Vector3(0f, 0.7f, 3.36f), new Vector3(2.4f, 0.3f, 0.12f), m.Steel);
         b.Box("FuelTank", body, new Vector3(-1.0f, 0.75f, 0.9f), new Vector3(0.5f, 0.5f, 1.0f), m.Chrome);
@@ -28,13 +28,14 @@ public static class VehicleModels
         var trailer = b.Pivot("Trailer", model.Root, new Vector3(0f, 0f, -1.4f));
         model.Trailer = trailer;
         b.Box("Deck", trailer, new Vector3(0f, 1.35f, -5.5f), new Vector3(2.5f, 0.25f, 12f), m.TrailerGrey);
-        b.Box("Container", trailer, new Vector3(0f, 2.75f, -5.7f), new Vector3(2.45f, 2.55f, 11.5f), m.DumpBlue);
-        b.Box("ContainerRibs", trailer, new Vector3(0f, 2.75f, -5.7f), new Vector3(2.5f, 2.4f, 11.0f), m.Steel);
+        // A low container, so the chase camera sees the cab over it.
+        b.Box("Container", trailer, new Vector3(0f, 2.55f, -5.7f), new Vector3(2.45f, 2.15f, 11.5f), m.DumpBlue);
+        b.Box("ContainerRibs", trailer, new Vector3(0f, 2.55f, -5.7f), new Vector3(2.5f, 2.0f, 11.0f), m.Steel);
         b.Box("TailLamps", trailer, new Vector3(0f, 1.1f, -11.52f), new Vector3(2.2f, 0.15f, 0.05f), m.TailLamp);
         b.Box("Legs", trailer, new Vector3(0f, 0.7f, -1.8f), new Vector3(2.0f, 1.0f, 0.15f), m.Steel);
         b.Axle(model, "TrailerWheel1", trailer, -8.6f, 2.1f, 1.0f, 0.5f);
         b.Axle(model, "TrailerWheel2", trailer, -9.9f, 2.1f, 1.0f, 0.5f);
-        b.Mounts(model, body, new Vector3(0f, 0.7f, 3.42f), new Vector3(0f, 0.6f, -2.8f), new Vector3(0f, 0.75f, 0.4f), new Vector3(0f, 1.7f, 3.3f), new Vector3(0f, 3.1f, 2.4f), new Vector3(0f, 3.1f, 1.6f));
+        b.Mounts(model, body, new Vector3(0f, 0.7f, 3.42f), new Vector3(0f, 0.6f, -2.8f), new Vector3(0f, 0.75f, 0.4f), new Vector3(0f, 1.7f, 3.3f), new Vector3(0f, 3.5f, 2.4f), new Vector3(0f, 3.5f, 1.6f));
         return model;
     }
 

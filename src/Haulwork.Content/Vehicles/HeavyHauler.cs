@@ -21,15 +21,15 @@ public static class HeavyHauler
 
             // The chassis stays under the semitrailer's deck, so the two bodies never touch over the fifth wheel.
             Chassis = new BoxShape(new Vector3(0f, 0.8f, 0.4f), new Vector3(2.2f, 0.4f, 6.4f)),
-            Body = new BoxShape(new Vector3(0f, 2.0f, 2.4f), new Vector3(2.4f, 2.2f, 1.8f)),
+            Body = new BoxShape(new Vector3(0f, 2.2f, 2.4f), new Vector3(2.4f, 2.6f, 1.8f)),
             SteeredAxles = 1,
             DrivenAxles = 2,
             Trailer = new TrailerSpec
             {
                 Mass = 3000f,
                 CentreOfMass = new Vector3(0f, 2.0f, -7.5f),
-                Bed = new BoxShape(new Vector3(0f, 2.65f, -7.0f), new Vector3(2.5f, 2.8f, 11.8f)),
-                Cargo = new BoxShape(new Vector3(0f, 2.65f, -7.0f), new Vector3(2.4f, 2.6f, 11.4f)),
+                Bed = new BoxShape(new Vector3(0f, 2.45f, -7.0f), new Vector3(2.5f, 2.4f, 11.8f)),
+                Cargo = new BoxShape(new Vector3(0f, 2.45f, -7.0f), new Vector3(2.4f, 2.2f, 11.4f)),
             },
         },
     };

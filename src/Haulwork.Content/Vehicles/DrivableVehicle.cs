@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Haulwork.Content.Materials;
 using Haulwork.Content.Models;
@@ -194,12 +195,12 @@ public sealed class DrivableVehicle : Component
 
         if (own < 4 || own % 2 != 0)
         {
-            throw new InvalidOperationException(Named(entry) + "the model's Wheels must be pairs on at least two axles (has " + own + " wheels)");
+            throw new InvalidOperationException(Named(entry) + "the model's Wheels must be pairs on at least two axles (has " + own.ToString(CultureInfo.InvariantCulture) + " wheels)");
         }
 
         if (spec.SteeredAxles > own / 2 || spec.DrivenAxles > own / 2)
         {
-            throw new InvalidOperationException(Named(entry) + "Drive.SteeredAxles and Drive.DrivenAxles must not exceed the model's " + (own / 2) + " axles");
+            throw new InvalidOperationException(Named(entry) + "Drive.SteeredAxles and Drive.DrivenAxles must not exceed the model's " + (own / 2).ToString(CultureInfo.InvariantCulture) + " axles");
         }
     }
 

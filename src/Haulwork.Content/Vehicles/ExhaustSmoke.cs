@@ -14,6 +14,8 @@ public sealed class ExhaustSmoke : Component
 
     private ParticleEmitter? _emitter;
 
+    protected override void CheckReferences(ReferenceCheck check) => check.Require(controller, nameof(controller));
+
     protected override void OnStart() => _emitter = GetComponent<ParticleEmitter>();
 
     protected override void OnUpdate()

@@ -17,6 +17,12 @@ public sealed class WheelVisual : Component
 
     public float restCompression;
 
+    protected override void CheckReferences(ReferenceCheck check)
+    {
+        check.Require(wheel, nameof(wheel));
+        check.Require(tyre, nameof(tyre));
+    }
+
     protected override void OnLateUpdate()
     {
         if (wheel is null || tyre is null)

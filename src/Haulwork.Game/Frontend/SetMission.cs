@@ -17,6 +17,8 @@ public sealed class SetMission : Component
     public int index;
     public InfoTextSO? infoSCObject;
 
+    protected override void CheckReferences(ReferenceCheck check) => check.Require(infoSCObject, nameof(infoSCObject));
+
     protected override void OnStart()
     {
         var locked = index > (long)Save.GetInt(SaveKeys.CurrentLevelUnlocked) + 1000;

@@ -81,6 +81,13 @@ public partial class AIControl
         roadNav = InstantiatedCar.GetComponentInChildren<Navigator>();
     }
 
+    protected override void CheckReferences(ReferenceCheck check)
+    {
+        check.RequireAll(Missions, nameof(Missions));
+        check.RequireAll(MissionsPoint, nameof(MissionsPoint));
+        check.RequireAll(vehiclePrefabs, nameof(vehiclePrefabs));
+    }
+
     protected override void OnStart()
     {
         if (Scenes.ActiveIndex == 1)

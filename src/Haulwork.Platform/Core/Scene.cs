@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
     private List<Component> _batch = new();
     private int _batchDepth;
+    private ReferenceCheck? _references;
     private bool _hasDestroyed;
 
     internal Scene(Engine engine, int index, string name)
@@ -34,6 +35,9 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Objects => _objects;
 
     internal IReadOnlyList<Component> Components => _components;
+
+    /// <summary>How many missing references the builds and instantiations of this scene have logged.</summary>
+    public int MissingReferences => _references?.Missing ?? 0;
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
@@ -235,6 +239,12 @@ public sealed class Scene
         {
             var batch = _batch;
             _batch = new List<Component>();
+            _references ??= new ReferenceCheck(Engine.Log);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                _references.Check(batch[i]);
+            }
+
             for (var i = 0; i < batch.Count; i++)
             {
                 batch[i].Create();

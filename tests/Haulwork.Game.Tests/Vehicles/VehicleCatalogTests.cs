@@ -190,7 +190,11 @@ public sealed class VehicleCatalogTests
 
         public void Run(float seconds) => Engine.Run(seconds);
 
-        public void AssertNoErrors() => Assert.Empty(Sink.Errors);
+        public void AssertNoErrors()
+        {
+            Assert.Empty(Sink.Errors);
+            Assert.Equal(0, Engine.ActiveScene!.MissingReferences);
+        }
 
         public void Dispose()
         {

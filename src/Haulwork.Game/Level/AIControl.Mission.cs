@@ -50,7 +50,7 @@ public partial class AIControl
         set => Engine.Shared<ManageState>().Instance = value;
     }
 
-    /// <summary>The mission being played: "SelectedMission", or 0 when the stored one has no entry in this level.</summary>
+    /// <summary>The mission being played: <see cref="SaveKeys.SelectedMission"/>, or 0 when the stored one has no entry in this level.</summary>
     public int Mission => mission;
 
     /// <summary>The spawned mission vehicle.</summary>

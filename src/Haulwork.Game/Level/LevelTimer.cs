@@ -4,8 +4,8 @@ using Haulwork.Platform.Save;
 namespace Haulwork.Game.Level;
 
 /// <summary>
-/// Records the level's best time and stars at the finish step, from the HUD's play clock: "BestTime" and
-/// "LevelStar" followed by the level number, which the menu's level list shows.
+/// Records the level's best time and stars at the finish step, from the HUD's play clock: <see cref="SaveKeys.BestTime"/> and
+/// <see cref="SaveKeys.LevelStar"/> of the level number, which the menu's level list shows.
 /// </summary>
 public sealed class LevelTimer : Component
 {

@@ -69,6 +69,16 @@ public sealed class ScriptParserTests
     }
 
     [Fact]
+    public void A_script_can_name_every_key_the_game_reads_and_the_window_reads_each_one()
+    {
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        Assert.True(ScriptParser.TryParse(keys.Select(k => "press " + k).ToArray(), out var commands, out var errors), string.Join("; ", errors));
+        Assert.Equal(keys, commands.Select(c => c.Key));
+        Assert.DoesNotContain(keys, k => Hosting.KeyMap.ToRaylib(k) == Raylib_cs.KeyboardKey.Null);
+        Assert.Equal(Raylib_cs.KeyboardKey.Backslash, Hosting.KeyMap.ToRaylib(Key.Backslash));
+    }
+
+    [Fact]
     public void Every_bad_line_is_reported_not_just_the_first()
     {
         Assert.False(ScriptParser.TryParse(["fly", "wait 1", "swim"], out _, out var errors));

@@ -144,6 +144,8 @@ public static class Level1Scene
             a.gates = gates;
             a.parkControl = hud.GetComponent<CanvasControl>()!.ParkButton;
         });
+        Level1OnFoot.Build(scene, m, hud);
+        DevTools.DeveloperTools.ForLevel(scene, Name, hud, DevTools.DeveloperTools.Level1SpawnPoint);
     }
 
     /// <summary>

@@ -81,14 +81,14 @@ public sealed class MaterialLibrary
         return coloured;
     }
 
-    private static Material Paint(string name, float r, float g, float b, float gloss)
+    internal static Material Paint(string name, float r, float g, float b, float gloss)
     {
         var m = new Material(name, ShaderKind.Standard, new Color(r, g, b, 1f));
         m.SetFloat(Material.GlossinessProperty, gloss);
         return m;
     }
 
-    private static Material Emissive(string name, Color color)
+    internal static Material Emissive(string name, Color color)
     {
         var m = new Material(name, ShaderKind.Standard, color);
         m.SetColor(Material.EmissionColorProperty, color * 0.8f);

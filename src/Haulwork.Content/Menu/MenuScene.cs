@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Haulwork.Content.Materials;
 using Haulwork.Content.Missions;
+using Haulwork.Content.Models;
 using Haulwork.Content.Vehicles;
 using Haulwork.Game.Ads;
 using Haulwork.Game.Frontend;
@@ -62,13 +63,14 @@ public static class MenuScene
 
         var catalog = VehicleCatalog.Showroom;
         var vehicles = new List<VehicleSetting>();
+        var models = new List<VehicleModel>();
         for (var i = 0; i < catalog.Count; i++)
         {
             var entry = catalog[i];
             var look = materials.LookOf(entry);
             var holder = scene.CreateObject("Vehicle" + i.ToString(CultureInfo.InvariantCulture), root);
             holder.Transform.LocalPosition = new Vector3(0f, 0f, entry.ShowroomOffset);
-            entry.Model(holder.Transform, materials, look);
+            models.Add(entry.Model(holder.Transform, materials, look));
             vehicles.Add(new VehicleSetting
             {
                 name = entry.Name,
@@ -102,6 +104,8 @@ public static class MenuScene
         menu.banner = scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner");
 
         BuildCanvas(scene, menu, soundManager);
+        TuningPanel.Build(scene, menu, models);
+        DevTools.DeveloperTools.ForMenu(scene);
     }
 
     private static Transform BuildShowroom(Scene scene, MaterialLibrary m)

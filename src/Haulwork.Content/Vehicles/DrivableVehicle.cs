@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Haulwork.Content.Materials;
 using Haulwork.Content.Models;
+using Haulwork.Content.Tuning;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.Navigation;
@@ -50,7 +51,8 @@ public sealed class DrivableVehicle : Component
         // The model's ground is the root's ride height below it.
         var holder = scene.CreateObject("Model", root.Transform).Transform;
         holder.LocalPosition = new Vector3(0f, -RideHeight, 0f);
-        var model = entry.Model(holder, materials, materials.LookOf(entry));
+        var look = materials.LookOf(entry);
+        var model = entry.Model(holder, materials, look);
         var trailerPart = spec.Trailer is null ? null : model.Trailer;
         CheckModel(entry, model, spec, trailerPart);
 
@@ -112,6 +114,13 @@ public sealed class DrivableVehicle : Component
             k.RotateWithObject = true;
         });
         model.Exhaust.GameObject.AddComponent<ExhaustSmoke>(s => s.controller = controller);
+
+        // A showroom vehicle wears the parts the player fitted to it in the tuning shop.
+        var vehicleIndex = VehicleCatalog.Showroom.IndexOf(entry);
+        if (vehicleIndex >= 0)
+        {
+            TuningParts.AddLoader(root, model, vehicleIndex, look.Paint);
+        }
 
         var trailer = trailerPart is null || spec.Trailer is null ? null : BuildTrailer(root, holder, model, trailerPart, spec.Trailer, controller);
         root.AddComponent<DrivableVehicle>(v =>

@@ -10,6 +10,9 @@ internal sealed class DesktopApp(string screenshotFolder) : IApp
     private FrameRenderer? _renderer;
     private Log _log = new();
 
+    // Asked for and perhaps not yet on disk; a write that failed stays here, so its name is never handed out twice.
+    private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
+
     public bool QuitRequested { get; private set; }
 
     public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, TimeZoneInfo.Local);
@@ -55,13 +58,34 @@ internal sealed class DesktopApp(string screenshotFolder) : IApp
             return;
         }
 
-        var full = Path.IsPathRooted(path) ? path : Path.Combine(ScreenshotFolder, path);
+        var full = FullPath(path);
         if (_renderer is null)
         {
             _log.Error($"No window to take the screenshot {full} from.");
             return;
         }
 
+        _pending.Add(full);
         _renderer.RequestScreenshot(new ScreenshotRequest(full, Math.Clamp(superSize, 1, 8)));
     }
+
+    /// <summary>A file in the pictures folder, or one asked for that the renderer has not written yet.</summary>
+    public bool ScreenshotExists(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return false;
+        }
+
+        var full = FullPath(path);
+        if (File.Exists(full))
+        {
+            _pending.Remove(full);
+            return true;
+        }
+
+        return _pending.Contains(full);
+    }
+
+    private string FullPath(string path) => Path.IsPathRooted(path) ? path : Path.Combine(ScreenshotFolder, path);
 }

@@ -36,6 +36,7 @@ internal static class KeyMap
         Key.End => KeyboardKey.End,
         Key.PageUp => KeyboardKey.PageUp,
         Key.PageDown => KeyboardKey.PageDown,
+        Key.Backslash => KeyboardKey.Backslash,
         _ => KeyboardKey.Null,
     };
 }

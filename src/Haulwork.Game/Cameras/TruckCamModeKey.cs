@@ -1,5 +1,6 @@
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Input;
+using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Cameras;
 
@@ -23,7 +24,8 @@ public sealed class TruckCamModeKey : Component
 
     protected override void OnUpdate()
     {
-        if (truckCam is not null && Input.GetKeyDown(key))
+        // A C typed into a text field is a letter, not a view change.
+        if (truckCam is not null && Input.GetKeyDown(key) && UiSystem.Of(Engine).TypingField is null)
         {
             truckCam.ChangeCamera(Next(truckCam.cameraMode));
         }

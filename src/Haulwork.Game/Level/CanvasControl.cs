@@ -1,9 +1,9 @@
 using System.Globalization;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
 using Haulwork.Platform.Vehicles;
-using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Level;
 
@@ -115,6 +115,14 @@ public sealed class CanvasControl : Component
         SaveFuel();
         Scenes.Load(0);
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>Leaves for the scene of this name as the level's exits do: the tank stored, time running again.</summary>
+    public void LeaveTo(string scene)
+    {
+        SaveFuel();
+        Time.TimeScale = 1f;
+        Scenes.Load(scene);
     }
 
     public void Horn() => audiosource?.Play();

@@ -5,6 +5,7 @@ public sealed class HeadlessApp : IApp
 {
     private readonly List<string> _openedUrls = new();
     private readonly List<string> _screenshots = new();
+    private readonly HashSet<string> _files = new(StringComparer.Ordinal);
 
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
@@ -19,5 +20,14 @@ public sealed class HeadlessApp : IApp
 
     public void OpenUrl(string url) => _openedUrls.Add(url);
 
-    public void CaptureScreenshot(string path, int superSize = 1) => _screenshots.Add(path);
+    public void CaptureScreenshot(string path, int superSize = 1)
+    {
+        _screenshots.Add(path);
+        _files.Add(path);
+    }
+
+    public bool ScreenshotExists(string path) => _files.Contains(path);
+
+    /// <summary>Makes a screenshot file count as there already, as one from an earlier run would.</summary>
+    public void AddScreenshotFile(string path) => _files.Add(path);
 }

@@ -12,6 +12,9 @@ public interface IApp
     /// <summary>Saves a picture of the screen; <paramref name="superSize"/> multiplies the window size.</summary>
     void CaptureScreenshot(string path, int superSize = 1);
 
+    /// <summary>Whether a screenshot file of this name is already there, or asked for and not yet written.</summary>
+    bool ScreenshotExists(string path);
+
     /// <summary>The device's local date and time, for the one clock text that shows it.</summary>
     DateTime LocalNow { get; }
 

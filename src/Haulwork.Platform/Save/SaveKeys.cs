@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Haulwork.Platform.Save;
@@ -54,6 +55,22 @@ public static class SaveKeys
     public const string LevelStarPrefix = "LevelStar";
     public const string BestTimePrefix = "BestTime";
 
+    /// <summary>
+    /// The tuning categories in shop order (front bumper, rear bumper, side skirt, hood, roof, spoiler, wheel set):
+    /// the infix of a part's ownership key and the suffix of a vehicle's fitted-part key. The wheel infix is plural
+    /// and the wheel suffix singular, as stored saves have them.
+    /// </summary>
+    public static readonly ImmutableArray<(string OwnedInfix, string SelectedSuffix)> TuningCategories =
+    [
+        ("_FrontBumper_", "FrontBumperSelected"),
+        ("_RearBumper_", "RearBumperSelected"),
+        ("_SideSkirt_", "SideSkirtSelected"),
+        ("_Hood_", "HoodSelected"),
+        ("_Roof_", "RoofSelected"),
+        ("_Spoiler_", "SpoilerSelected"),
+        ("_Wheels_", "WheelSelected"),
+    ];
+
     /// <summary>1 = that vehicle index is owned.</summary>
     public static string BoughtVehicle(int vehicleIndex) => BoughtVehiclePrefix + Index(vehicleIndex);
 
@@ -66,6 +83,14 @@ public static class SaveKeys
 
     /// <summary>Best time of a level in seconds, by level number (level index + 1).</summary>
     public static string BestTime(int levelNumber) => BestTimePrefix + Index(levelNumber);
+
+    /// <summary>1 = the part is owned: the vehicle's name, the category's infix, the part index ("Truck_Wheels_2").</summary>
+    public static string TuningPartOwned(string carName, int category, int partIndex) =>
+        carName + TuningCategories[category].OwnedInfix + Index(partIndex);
+
+    /// <summary>Index of the part fitted in a category: the vehicle index, then the category's suffix ("3WheelSelected").</summary>
+    public static string TuningPartSelected(int vehicleIndex, int category) =>
+        Index(vehicleIndex) + TuningCategories[category].SelectedSuffix;
 
     private static string Index(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -21,6 +21,7 @@ internal sealed class PointerRouter
     private readonly UiSystem _ui;
     private readonly PointerState[] _pointers = new PointerState[MaxPointers];
     private bool _overUi;
+    private InputField? _typingField;
 
     public PointerRouter(UiSystem ui)
     {
@@ -35,6 +36,9 @@ internal sealed class PointerRouter
     public bool OverUi => _overUi;
 
     public bool IsOver(int pointerId) => Find(pointerId) is { OverUi: true };
+
+    /// <summary>The input field that held the keyboard while this frame's keys were read, or null.</summary>
+    public InputField? TypingField => _typingField;
 
     /// <summary>Presses and releases a pointer at a screen point at once; true when it clicked something.</summary>
     public bool ClickAt(Vector2 screenPoint)
@@ -56,6 +60,7 @@ internal sealed class PointerRouter
     public void RouteFrame(InputState input)
     {
         _overUi = false;
+        _typingField = _ui.FocusedField;
         for (var i = 0; i < _pointers.Length; i++)
         {
             _pointers[i].SeenThisFrame = false;
@@ -99,6 +104,7 @@ internal sealed class PointerRouter
             }
         }
 
+        _typingField ??= _ui.FocusedField;
         _ui.FocusedField?.ProcessKeys(input);
     }
 

@@ -35,6 +35,12 @@ public sealed class UiSystem
     /// <summary>The input field that has the keyboard, if any.</summary>
     public InputField? FocusedField { get; internal set; }
 
+    /// <summary>
+    /// The input field that held the keyboard while this frame's keys were read, even if Enter or a click ended
+    /// the edit in the same frame; null when the keys were nobody's typing. Key commands stand back while it is set.
+    /// </summary>
+    public InputField? TypingField => _router.TypingField;
+
     public static UiSystem Of(Engine engine) => engine.Ui;
 
     /// <summary>Whether any pointer (a finger, or the mouse when no finger is down) was over a widget this frame.</summary>

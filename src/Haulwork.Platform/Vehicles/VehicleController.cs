@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Physics;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.UI;
 
 namespace Haulwork.Platform.Vehicles;
 
@@ -18,6 +19,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     private readonly List<VehicleWheel> _wheels = new();
     private Rigidbody? _body;
     private KeyboardDriving? _keyboard;
+    private UiSystem? _ui;
     private float _sensitivity = 1f;
     private bool _stoppedForFuel;
 
@@ -46,6 +48,9 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     public float IdleSmoke { get; set; } = 0.15f;
 
     public bool StartEngineOnStart { get; set; } = true;
+
+    /// <summary>Someone sits at the wheel; without a driver no control reaches the vehicle and the handbrake holds it.</summary>
+    public bool HasDriver { get; set; } = true;
 
     /// <summary>On-screen controls; the scene's first <see cref="OnScreenDriving"/> when left unset.</summary>
     public IDrivingInput? Controls { get; set; }
@@ -97,6 +102,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     {
         _body = GetComponent<Rigidbody>();
         _keyboard = new KeyboardDriving(Input);
+        _ui = UiSystem.Of(Engine);
         Fuel = GetComponent<FuelModuleWrapper>()?.FuelModule ?? Fuel;
         Fuel.OutOfFuel += RanDry;
         Controls ??= FindComponent<OnScreenDriving>();
@@ -138,8 +144,20 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         }
 
         var command = default(DrivingCommand);
-        _keyboard!.Read(ref command);
-        Controls?.Read(ref command);
+        if (HasDriver)
+        {
+            // Letters typed into a text field are words, not pedals.
+            if (_ui!.FocusedField is null)
+            {
+                _keyboard!.Read(ref command);
+            }
+
+            Controls?.Read(ref command);
+        }
+        else
+        {
+            command.Handbrake = true;
+        }
 
         var forward = Transform.Forward;
         ForwardSpeed = Vector3.Dot(_body.Velocity, forward);

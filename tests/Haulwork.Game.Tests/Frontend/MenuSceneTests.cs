@@ -161,7 +161,7 @@ public class MenuSceneTests
         var spawned = AIControl.GetManage(game.Engine)!.Vehicle!.GetComponent<DrivableVehicle>()!;
         Assert.Same(entry, spawned.Entry);
         var red = new Color(0.85f, 0.1f, 0.1f, 1f);
-        Assert.All(spawned.Model.Wheels, w => Assert.Equal(red, w.Find("Rim")!.GameObject.GetComponent<MeshRenderer>()!.Material!.DisplayColor));
+        Assert.All(spawned.Model.Wheels, w => Assert.Equal(red, w.FindDescendant("Rim")!.GameObject.GetComponent<MeshRenderer>()!.Material!.DisplayColor));
     }
 
     // A level of one mission that names a vehicle: every catalogue vehicle can be spawned, as in level 1.

@@ -71,7 +71,7 @@ public sealed class VehicleCatalogTests
         var entry = VehicleCatalog.Showroom[1];
         using var world = new DriveWorld(entry);
         var look = Content.Materials.MaterialLibrary.Of(world.Engine).LookOf(entry);
-        var rims = world.Vehicle.Model.Wheels.Select(w => w.Find("Rim")!.GameObject.GetComponent<MeshRenderer>()!.Material);
+        var rims = world.Vehicle.Model.Wheels.Select(w => w.FindDescendant("Rim")!.GameObject.GetComponent<MeshRenderer>()!.Material);
         Assert.All(rims, m => Assert.Same(look.Ring, m));
         Assert.Same(look.Smoke, world.Vehicle.Model.Exhaust.GameObject.GetComponent<ParticleEmitter>()!.Material);
         Assert.NotSame(look.Ring, Content.Materials.MaterialLibrary.Of(world.Engine).LookOf(VehicleCatalog.Showroom[0]).Ring);

@@ -52,6 +52,8 @@ public static class Level1Scene
             Level1Props.Station(scene, m, roads, station);
         }
 
+        Level1Traffic.Build(scene, roads);
+
         var hud = Level1Hud.Build(scene, out var passInfo);
 
         var line = scene.CreateObject("RouteLine");
@@ -65,12 +67,26 @@ public static class Level1Scene
         line.AddComponent<RouteLineView>();
         var updater = line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.35f);
 
-        var map = scene.CreateObject("MiniMap").AddComponent<MiniMapView>(v =>
+        var mapObject = scene.CreateObject("MiniMap");
+
+        // The picture is at most about 330 pixels on screen; a smaller target halves the map's drawing cost.
+        var mapCamera = MiniMapView.CreateCamera(mapObject, 384);
+        var map = mapObject.AddComponent<MiniMapView>(v =>
         {
             v.Size = 220f;
-            // The picture is at most about 330 pixels on screen; a smaller target halves the map's drawing cost.
-            v.TextureSize = 384;
+            v.Camera = mapCamera;
+            v.FollowTarget = false;
             v.Enabled = false;
+        });
+
+        // The mini-map follower keeps the map camera over the driven vehicle, 25 m above this plane: high
+        // enough over the ground to clear every roof.
+        var mapPlane = scene.CreateObject("MiniMapPlane");
+        mapPlane.Transform.Position = new Vector3(0f, 75f, 0f);
+        mapObject.AddComponent<MiniMap>(f =>
+        {
+            f.mapPlane = mapPlane.Transform;
+            f.miniMapCamera = mapCamera.Transform;
         });
         Level1Hud.MiniMap(scene, hud, map);
 
@@ -133,6 +149,9 @@ public static class Level1Scene
 
         var cam = TruckCam.CreateRig(scene);
         ConfigureChaseCamera(cam);
+
+        // Z eases the chase view in to 30 degrees and back to 45 when it is let go.
+        cam.GetComponentInChildren<Camera>()!.GameObject.AddComponent<CameraZoom>();
         cam.GameObject.AddComponent<TruckCamVehicleBinding>();
         cam.GameObject.AddComponent<TruckCamModeKey>();
         cam.GameObject.AddComponent<CabView>();

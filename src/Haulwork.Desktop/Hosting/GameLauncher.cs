@@ -1,8 +1,10 @@
 using Haulwork.Content;
+using Haulwork.Content.Missions;
 using Haulwork.Content.Showcase;
 using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
+using Haulwork.Game.Traffic;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
@@ -29,6 +31,13 @@ public static class GameLauncher
             return ExitUsage;
         }
 
+        var missions = Level1Missions.CreateInfo().missionName.Count;
+        if (options.Mission is { } chosen && chosen >= missions)
+        {
+            errors.WriteLine($"--mission {chosen}: level 1 has missions 0 to {missions - 1}");
+            return ExitUsage;
+        }
+
         var catalog = GameScenes.CreateCatalog();
         var sceneIndex = options.Scene ?? (options.Mission is not null ? 1 : catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
         if (options.BenchObjects is null && !catalog.Contains(sceneIndex))
@@ -43,8 +52,16 @@ public static class GameLauncher
             return ExitNoDisplay;
         }
 
-        var consoleLog = new ConsoleLogSink(includeInfo: true);
-        using var save = SaveStores.Open(options.SavePath, new Log(consoleLog));
+        // The terminal gets what needs the player's attention; the file gets everything.
+        var consoleLog = new ConsoleLogSink(includeInfo: false);
+        using var fileLog = FileLogSink.TryOpen(UserFolders.Logs(Environment.GetEnvironmentVariable), out var logError);
+        ILogSink[] sinks = fileLog is null ? [consoleLog] : [consoleLog, fileLog];
+        if (fileLog is null)
+        {
+            consoleLog.Write(LogLevel.Warning, "No log file could be written (" + logError + "); only warnings and errors are shown, here");
+        }
+
+        using var save = SaveStores.Open(options.SavePath, new Log(sinks));
         var input = new DesktopInput(window: !options.Headless);
         var app = new DesktopApp(UserFolders.Screenshots(Environment.GetEnvironmentVariable));
         var engine = new Engine(new EngineOptions
@@ -53,7 +70,7 @@ public static class GameLauncher
             Save = save,
             Input = input,
             App = app,
-            LogSinks = [consoleLog],
+            LogSinks = sinks,
             FrameTime = HeadlessFrame,
         });
         app.Bind(engine.Log);
@@ -64,6 +81,7 @@ public static class GameLauncher
         engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt(SaveKeys.QualitySettings));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
+        TrafficSystem.SetMaximum(engine, options.Traffic);
         if (options.Mission is { } mission)
         {
             ChooseMission(engine, mission);
@@ -150,13 +168,19 @@ public static class GameLauncher
         }
 
         engine.Quit();
-        output.WriteLine(FormattableString.Invariant($"frames {engine.Time.FrameCount}, game time {engine.Time.SinceStart:F2} s"));
+        var figures = FormattableString.Invariant($"frames {engine.Time.FrameCount}, game time {engine.Time.SinceStart:F2} s");
+        engine.Log.Info(figures);
+        if (options.Fps)
+        {
+            output.WriteLine(figures);
+        }
+
         return ExitOk;
     }
 
     private static int RunWindow(LaunchOptions options, Engine engine, DesktopApp app, ScriptRunner? runner, QuitSignal signal, int sceneIndex, TextWriter output)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogRouting.Route(engine.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Haulwork");
         Raylib.SetWindowMinSize(320, 180);
@@ -169,7 +193,7 @@ public static class GameLauncher
             engine.Log.Error("The lighting shader did not compile; the world is drawn unlit.");
         }
 
-        var sound = new SoundPlayer(tryDevice: true);
+        var sound = new SoundPlayer(tryDevice: true, engine.Log);
         app.Attach(renderer);
         engine.Drawer = renderer;
         var bench = options.BenchObjects is not null || options.Fps;

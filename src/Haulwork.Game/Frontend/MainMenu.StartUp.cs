@@ -26,7 +26,7 @@ public sealed partial class MainMenu
             Save.SetInt(SaveKeys.FuelGet, 1);
         }
 
-        var fuel = Save.GetFloat(SaveKeys.SavedFuel);
+        var fuel = Level.StoredFuel.Read(this);
         if (fuelImage is not null)
         {
             fuelImage.FillAmount = fuel * 2f / 100f;
@@ -62,6 +62,14 @@ public sealed partial class MainMenu
             _ => null,
         };
         return quality is >= 0 and <= 4;
+    }
+
+    // The panel shows what the level drives with; without this the slider showed 1 and its first touch
+    // overwrote the stored value. Set without notifying, so showing a value never writes it.
+    private void RestoreSensitivityAndVibration()
+    {
+        menuGUI.sensitivity?.SetValueWithoutNotify(Save.GetFloat(SaveKeys.Sensitivity));
+        menuGUI.vibration?.SetIsOnWithoutNotify(Save.GetInt(SaveKeys.VibrationActive) == 0);
     }
 
     private void RestoreControlMode()

@@ -17,6 +17,15 @@ public sealed class SetMission : Component
     public int index;
     public InfoTextSO? infoSCObject;
 
+    /// <summary>The mission's own best time, "BEST : " and mm:ss.hh, once it has one.</summary>
+    public Text? bestTime;
+
+    /// <summary>The mission's own stars.</summary>
+    public StarClass stars = new();
+
+    /// <summary>Level number (level index + 1) of the level the mission belongs to.</summary>
+    public int levelNumber = 1;
+
     protected override void CheckReferences(ReferenceCheck check) => check.Require(infoSCObject, nameof(infoSCObject));
 
     protected override void OnStart()
@@ -24,6 +33,13 @@ public sealed class SetMission : Component
         var locked = index > (long)Save.GetInt(SaveKeys.CurrentLevelUnlocked) + 1000;
         stateImage?.SetActive(locked);
         StartImageButton?.SetActive(!locked);
+
+        var best = Save.GetFloat(SaveKeys.MissionBestTime(levelNumber, index));
+        if (best > 0f)
+        {
+            bestTime?.Value = "BEST : " + MainMenu.FormatBestTime(best);
+            stars.Light(Save.GetInt(SaveKeys.MissionStar(levelNumber, index)));
+        }
 
         var info = infoSCObject;
         if (info is null)

@@ -144,11 +144,20 @@ public class SettingsTests
         Assert.True(menu.Panels.Settings!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_stored_sensitivity_survives_the_start()
+    [Theory]
+    [InlineData(0.4f, 0, 0.4f, true)]
+    [InlineData(0.9f, 1, 0.9f, false)]
+    [InlineData(0f, 0, 1f, true)] // never chosen: the start's default of 1
+    public void The_settings_show_the_stored_sensitivity_and_vibration_and_showing_writes_nothing(float stored, int vibration, float shown, bool vibrationOn)
     {
-        using var menu = new MenuFixture(s => s.SetFloat("Sensitivity", 0.4f));
-        Assert.Equal(0.4f, menu.Store.GetFloat("Sensitivity"));
+        using var menu = new MenuFixture(s =>
+        {
+            s.SetFloat("Sensitivity", stored);
+            s.SetInt("VibrationActive", vibration);
+        });
+
+        Assert.Equal((shown, vibrationOn), (menu.Gui.sensitivity!.Value, menu.Gui.vibration!.IsOn));
+        Assert.Equal((shown, vibration), (menu.Store.GetFloat("Sensitivity"), menu.Store.GetInt("VibrationActive")));
     }
 
     [Fact]

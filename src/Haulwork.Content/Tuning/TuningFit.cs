@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Content.Models;
 using Haulwork.Content.Vehicles;
 
 namespace Haulwork.Content.Tuning;

@@ -7,7 +7,6 @@ using Haulwork.Platform.Core;
 using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.Navigation;
 using Haulwork.Platform.Physics;
-using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Content.Vehicles;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Haulwork.Desktop.Rendering;

@@ -1,4 +1,3 @@
-using Haulwork.Platform.Rendering;
 using Raylib_cs;
 using GameMaterial = Haulwork.Platform.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;

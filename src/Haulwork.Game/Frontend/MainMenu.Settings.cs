@@ -1,4 +1,3 @@
-using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;

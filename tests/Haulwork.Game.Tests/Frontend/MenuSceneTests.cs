@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Content;
 using Haulwork.Content.Materials;
 using Haulwork.Content.Menu;
 using Haulwork.Content.Vehicles;

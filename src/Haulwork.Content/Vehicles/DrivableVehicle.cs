@@ -43,7 +43,7 @@ public sealed class DrivableVehicle : Component
     internal static void Build(GameObject root, VehicleEntry entry)
     {
         var scene = root.Scene;
-        var spec = entry.Drive;
+        var drive = entry.Drive;
         var materials = MaterialLibrary.Of(scene.Engine);
         root.Tag = "Vehicle";
 
@@ -52,14 +52,14 @@ public sealed class DrivableVehicle : Component
         holder.LocalPosition = new Vector3(0f, -RideHeight, 0f);
         var look = materials.LookOf(entry);
         var model = entry.Model(holder, materials, look);
-        var trailerPart = spec.Trailer is null ? null : model.Trailer;
-        CheckModel(entry, model, spec, trailerPart);
+        var trailerPart = drive.Trailer is null ? null : model.Trailer;
+        CheckModel(entry, model, drive, trailerPart);
 
         var rootInModel = new Vector3(0f, RideHeight, 0f);
-        Box(root, spec.Chassis, rootInModel);
+        Box(root, drive.Chassis, rootInModel);
         var body = scene.CreateObject("Body", root.Transform);
         body.Tag = "Body";
-        Box(body, spec.Body, rootInModel);
+        Box(body, drive.Body, rootInModel);
 
         var own = new List<Transform>();
         foreach (var wheel in model.Wheels)
@@ -71,38 +71,38 @@ public sealed class DrivableVehicle : Component
         }
 
         var axles = own.Count / 2;
-        var share = spec.Mass / own.Count;
+        var share = drive.Mass / own.Count;
         var spring = share * Gravity / RestCompression;
         var damper = 2f * DampingRatio * MathF.Sqrt(spring * share);
         for (var i = 0; i < own.Count; i++)
         {
             var axle = i / 2;
-            var drives = axle >= axles - spec.DrivenAxles;
-            Wheel(root.Transform, holder, own[i], spring, damper, axle < spec.SteeredAxles, drives);
+            var drives = axle >= axles - drive.DrivenAxles;
+            Wheel(root.Transform, holder, own[i], spring, damper, axle < drive.SteeredAxles, drives);
         }
 
         root.AddComponent<Rigidbody>(r =>
         {
-            r.Mass = spec.Mass;
-            r.CenterOfMass = spec.CentreOfMass - rootInModel;
+            r.Mass = drive.Mass;
+            r.CenterOfMass = drive.CentreOfMass - rootInModel;
             r.LinearDamping = 0.001f;
             r.AngularDamping = 0.05f;
         });
         var tank = root.AddComponent<FuelModuleWrapper>().FuelModule;
-        tank.Capacity = spec.FuelCapacity;
-        tank.FullLoadConsumption = spec.FullLoadConsumption;
+        tank.Capacity = drive.FuelCapacity;
+        tank.FullLoadConsumption = drive.FullLoadConsumption;
         var controller = root.AddComponent<VehicleController>(c =>
         {
-            c.MaxSteerAngle = spec.MaxSteerAngle;
+            c.MaxSteerAngle = drive.MaxSteerAngle;
 
             // Full brakes stop it at a little under 1 g, whatever it weighs.
-            c.BrakeForce = 0.95f * Gravity * spec.Mass / own.Count;
-            c.Motor.MaxTorque = spec.Engine.MaxTorque;
-            c.Motor.PeakTorqueRpm = spec.Engine.PeakTorqueRpm;
-            c.Motor.MaxRpm = spec.Engine.MaxRpm;
-            c.Gearbox.Ratios = [.. spec.Gears.Ratios];
-            c.Gearbox.ReverseRatio = spec.Gears.ReverseRatio;
-            c.Gearbox.FinalDrive = spec.Gears.FinalDrive;
+            c.BrakeForce = 0.95f * Gravity * drive.Mass / own.Count;
+            c.Motor.MaxTorque = drive.Engine.MaxTorque;
+            c.Motor.PeakTorqueRpm = drive.Engine.PeakTorqueRpm;
+            c.Motor.MaxRpm = drive.Engine.MaxRpm;
+            c.Gearbox.Ratios = [.. drive.Gears.Ratios];
+            c.Gearbox.ReverseRatio = drive.Gears.ReverseRatio;
+            c.Gearbox.FinalDrive = drive.Gears.FinalDrive;
         });
         root.AddComponent<Navigator>();
         root.AddComponent<AutoDriver>();
@@ -121,7 +121,7 @@ public sealed class DrivableVehicle : Component
             TuningParts.AddLoader(root, model, vehicleIndex, look.Paint);
         }
 
-        var trailer = trailerPart is null || spec.Trailer is null ? null : BuildTrailer(root, holder, model, trailerPart, spec.Trailer, controller);
+        var trailer = trailerPart is null || drive.Trailer is null ? null : BuildTrailer(root, holder, model, trailerPart, drive.Trailer, controller);
         root.AddComponent<DrivableVehicle>(v =>
         {
             v.Entry = entry;
@@ -130,7 +130,7 @@ public sealed class DrivableVehicle : Component
         });
     }
 
-    private static GameObject BuildTrailer(GameObject root, Transform holder, VehicleModel model, Transform part, TrailerSpec spec, VehicleController tractor)
+    private static GameObject BuildTrailer(GameObject root, Transform holder, VehicleModel model, Transform part, TrailerConfig config, VehicleController tractor)
     {
         var scene = root.Scene;
         var hitch = model.Joints[HitchJoint];
@@ -144,22 +144,22 @@ public sealed class DrivableVehicle : Component
 
         var toTrailer = offset + new Vector3(0f, RideHeight, 0f);
         var bed = scene.CreateObject("Bed", trailer.Transform);
-        Box(bed, spec.Bed, toTrailer);
+        Box(bed, config.Bed, toTrailer);
         var cargo = scene.CreateObject("Cargo", trailer.Transform);
         cargo.Tag = "Trailer";
-        Box(cargo, spec.Cargo, toTrailer).IsTrigger = true;
+        Box(cargo, config.Cargo, toTrailer).IsTrigger = true;
         foreach (var wheel in model.Wheels)
         {
             if (wheel.IsChildOf(part))
             {
-                Wheel(trailer.Transform, holder, wheel, spec.WheelSpring, spec.WheelDamper, steers: false, drives: false);
+                Wheel(trailer.Transform, holder, wheel, config.WheelSpring, config.WheelDamper, steers: false, drives: false);
             }
         }
 
         trailer.AddComponent<Rigidbody>(r =>
         {
-            r.Mass = spec.Mass;
-            r.CenterOfMass = spec.CentreOfMass - toTrailer;
+            r.Mass = config.Mass;
+            r.CenterOfMass = config.CentreOfMass - toTrailer;
             r.LinearDamping = 0.001f;
             r.AngularDamping = 0.05f;
         });
@@ -174,17 +174,17 @@ public sealed class DrivableVehicle : Component
         trailer.AddComponent<Trailer>(t =>
         {
             t.Tractor = tractor;
-            t.BrakeForce = spec.BrakeForce;
+            t.BrakeForce = config.BrakeForce;
         });
         SetLayer(trailer.Transform, TrailerLayer);
         return trailer;
     }
 
     // A whole vehicle needs every part the levels and the tuning shop hang things on.
-    private static void CheckModel(VehicleEntry entry, VehicleModel model, DrivableSpec spec, Transform? trailerPart)
+    private static void CheckModel(VehicleEntry entry, VehicleModel model, DriveConfig drive, Transform? trailerPart)
     {
         var missing = model.MissingPart();
-        if (spec.Trailer is not null)
+        if (drive.Trailer is not null)
         {
             missing ??= trailerPart is null ? nameof(VehicleModel.Trailer) : null;
             missing ??= model.Joints.ContainsKey(HitchJoint) ? null : nameof(VehicleModel.Joints) + "[\"" + HitchJoint + "\"]";
@@ -206,7 +206,7 @@ public sealed class DrivableVehicle : Component
             throw new InvalidOperationException(Named(entry) + "the model's Wheels must be pairs on at least two axles (has " + own.ToString(CultureInfo.InvariantCulture) + " wheels)");
         }
 
-        if (spec.SteeredAxles > own / 2 || spec.DrivenAxles > own / 2)
+        if (drive.SteeredAxles > own / 2 || drive.DrivenAxles > own / 2)
         {
             throw new InvalidOperationException(Named(entry) + "Drive.SteeredAxles and Drive.DrivenAxles must not exceed the model's " + (own / 2).ToString(CultureInfo.InvariantCulture) + " axles");
         }

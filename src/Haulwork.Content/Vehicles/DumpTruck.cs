@@ -14,14 +14,14 @@ public static class DumpTruck
         ShowroomOffset = 0f,
         Paint = m => m.DumpBlue,
         Model = VehicleModels.BuildDumpTruck,
-        Drive = new DrivableSpec
+        Drive = new DriveConfig
         {
             Mass = 9000f,
             CentreOfMass = new Vector3(0f, 1.3f, 0f),
             Chassis = new BoxShape(new Vector3(0f, 0.95f, 0f), new Vector3(2.4f, 0.7f, 6.6f)),
             Body = new BoxShape(new Vector3(0f, 2.0f, 2.3f), new Vector3(2.4f, 2.0f, 1.7f)),
             DrivenAxles = 2,
-            Engine = new EngineSpec(1000f),
+            Engine = new EngineConfig(1000f),
         },
     };
 }

@@ -14,7 +14,7 @@ public static class Excavator
         ShowroomOffset = 0f,
         Paint = m => m.ExcavatorOrange,
         Model = VehicleModels.BuildExcavator,
-        Drive = new DrivableSpec
+        Drive = new DriveConfig
         {
             Mass = 14000f,
             CentreOfMass = new Vector3(0f, 1.3f, 0f),
@@ -22,8 +22,8 @@ public static class Excavator
             Body = new BoxShape(new Vector3(0.15f, 1.85f, -0.5f), new Vector3(2.3f, 1.1f, 2.8f)),
             DrivenAxles = 2,
             MaxSteerAngle = 30f,
-            Engine = new EngineSpec(1300f),
-            Gears = new GearSpec([5.0f, 3.0f, 1.8f], 5.0f, 6.0f),
+            Engine = new EngineConfig(1300f),
+            Gears = new GearConfig([5.0f, 3.0f, 1.8f], 5.0f, 6.0f),
         },
     };
 }

@@ -14,7 +14,7 @@ public static class HeavyHauler
         ShowroomOffset = 4.6f,
         Paint = m => m.TruckRed,
         Model = VehicleModels.BuildHeavyTruck,
-        Drive = new DrivableSpec
+        Drive = new DriveConfig
         {
             Mass = 6000f,
             CentreOfMass = new Vector3(0f, 1.18f, 0.3f),
@@ -24,7 +24,7 @@ public static class HeavyHauler
             Body = new BoxShape(new Vector3(0f, 2.2f, 2.4f), new Vector3(2.4f, 2.6f, 1.8f)),
             SteeredAxles = 1,
             DrivenAxles = 2,
-            Trailer = new TrailerSpec
+            Trailer = new TrailerConfig
             {
                 Mass = 3000f,
                 CentreOfMass = new Vector3(0f, 2.0f, -7.5f),

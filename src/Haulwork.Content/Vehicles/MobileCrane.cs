@@ -14,7 +14,7 @@ public static class MobileCrane
         ShowroomOffset = 0f,
         Paint = m => m.CraneYellow,
         Model = VehicleModels.BuildMobileCrane,
-        Drive = new DrivableSpec
+        Drive = new DriveConfig
         {
             Mass = 24000f,
             CentreOfMass = new Vector3(0f, 1.4f, 0f),
@@ -22,7 +22,7 @@ public static class MobileCrane
             Body = new BoxShape(new Vector3(0f, 2.25f, 3.6f), new Vector3(2.5f, 1.6f, 1.6f)),
             SteeredAxles = 2,
             DrivenAxles = 2,
-            Engine = new EngineSpec(2200f),
+            Engine = new EngineConfig(2200f),
         },
     };
 }

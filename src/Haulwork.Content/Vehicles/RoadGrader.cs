@@ -14,15 +14,15 @@ public static class RoadGrader
         ShowroomOffset = -0.4f,
         Paint = m => m.GraderYellow,
         Model = VehicleModels.BuildGrader,
-        Drive = new DrivableSpec
+        Drive = new DriveConfig
         {
             Mass = 13000f,
             CentreOfMass = new Vector3(0f, 1.4f, -0.5f),
             Chassis = new BoxShape(new Vector3(0f, 1.4f, 0.45f), new Vector3(2.0f, 1.0f, 7.5f)),
             Body = new BoxShape(new Vector3(0f, 2.2f, -0.4f), new Vector3(2.0f, 2.0f, 1.6f)),
             DrivenAxles = 2,
-            Engine = new EngineSpec(1200f),
-            Gears = new GearSpec([5.0f, 3.2f, 2.0f, 1.3f], 5.0f, 5.5f),
+            Engine = new EngineConfig(1200f),
+            Gears = new GearConfig([5.0f, 3.2f, 2.0f, 1.3f], 5.0f, 5.5f),
         },
     };
 }

@@ -87,7 +87,7 @@ public sealed class VehicleCatalog : IReadOnlyList<VehicleEntry>
             ?? (e.Drive is null ? "Drive is not set" : DriveFault(e.Drive));
     }
 
-    private static string? DriveFault(DrivableSpec d) =>
+    private static string? DriveFault(DriveConfig d) =>
         Positive(d.Mass, "Drive.Mass")
         ?? Finite(d.CentreOfMass, "Drive.CentreOfMass")
         ?? Box(d.Chassis, "Drive.Chassis")
@@ -101,11 +101,11 @@ public sealed class VehicleCatalog : IReadOnlyList<VehicleEntry>
         ?? (d.FullLoadConsumption >= 0f && float.IsFinite(d.FullLoadConsumption) ? null : "Drive.FullLoadConsumption must not be negative" + Is(d.FullLoadConsumption))
         ?? (d.Trailer is null ? null : TrailerFault(d.Trailer));
 
-    private static string? EngineFault(EngineSpec e) =>
+    private static string? EngineFault(EngineConfig e) =>
         Positive(e.MaxTorque, "Drive.Engine.MaxTorque")
         ?? (e.PeakTorqueRpm > 0f && e.PeakTorqueRpm < e.MaxRpm ? null : "Drive.Engine.PeakTorqueRpm must lie between 0 and MaxRpm" + Is(e.PeakTorqueRpm));
 
-    private static string? GearFault(GearSpec g)
+    private static string? GearFault(GearConfig g)
     {
         if (g.Ratios.IsDefaultOrEmpty)
         {
@@ -123,7 +123,7 @@ public sealed class VehicleCatalog : IReadOnlyList<VehicleEntry>
         return Positive(g.ReverseRatio, "Drive.Gears.ReverseRatio") ?? Positive(g.FinalDrive, "Drive.Gears.FinalDrive");
     }
 
-    private static string? TrailerFault(TrailerSpec t) =>
+    private static string? TrailerFault(TrailerConfig t) =>
         Positive(t.Mass, "Drive.Trailer.Mass")
         ?? Finite(t.CentreOfMass, "Drive.Trailer.CentreOfMass")
         ?? Box(t.Bed, "Drive.Trailer.Bed")

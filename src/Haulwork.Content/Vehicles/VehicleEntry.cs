@@ -33,7 +33,7 @@ public sealed class VehicleEntry
     /// <summary>The model builder, for the showroom and for driving.</summary>
     public required VehicleModelBuilder Model { get; init; }
 
-    public required DrivableSpec Drive { get; init; }
+    public required DriveConfig Drive { get; init; }
 
     /// <summary>
     /// The vehicle as the levels spawn it: root tagged "Vehicle", physics body, wheels, engine, tank and, when it

@@ -101,8 +101,8 @@ public sealed class VehicleCatalogTests
             "bar" => [Entry(good.Drive, power: new PowerBars(50f, 120f, 10f))],
             "mass" => [Entry(good.Drive with { Mass = 0f })],
             "body" => [Entry(good.Drive with { Body = new BoxShape(Vector3.One, new Vector3(2f, 0f, 2f)) })],
-            "gears" => [Entry(good.Drive with { Gears = new GearSpec([], 4f, 4f) })],
-            "gear" => [Entry(good.Drive with { Gears = new GearSpec([3f, -2f], 4f, 4f) })],
+            "gears" => [Entry(good.Drive with { Gears = new GearConfig([], 4f, 4f) })],
+            "gear" => [Entry(good.Drive with { Gears = new GearConfig([3f, -2f], 4f, 4f) })],
             "axles" => [Entry(good.Drive with { SteeredAxles = 0 })],
             "trailer" => [Entry(good.Drive with { Trailer = good.Drive.Trailer! with { Cargo = new BoxShape(Vector3.Zero, new Vector3(0f, 1f, 1f)) } })],
             "model" => [Entry(good.Drive, withModel: false)],
@@ -149,7 +149,7 @@ public sealed class VehicleCatalogTests
         Assert.Contains(world.Sink.Errors, e => e.Contains(message, StringComparison.Ordinal));
     }
 
-    private static VehicleEntry Entry(DrivableSpec drive, string name = "Test", int? price = 100, PowerBars? power = null, VehicleModelBuilder? model = null, bool withModel = true) => new()
+    private static VehicleEntry Entry(DriveConfig drive, string name = "Test", int? price = 100, PowerBars? power = null, VehicleModelBuilder? model = null, bool withModel = true) => new()
     {
         Name = name,
         Price = price,

@@ -8,7 +8,7 @@ namespace Haulwork.Content.Vehicles;
 /// its parts. The wheels are the model's own; the first <see cref="SteeredAxles"/> axles steer and the last
 /// <see cref="DrivenAxles"/> drive.
 /// </summary>
-public sealed record DrivableSpec
+public sealed record DriveConfig
 {
     /// <summary>Mass of the vehicle without its trailer, kilograms.</summary>
     public required float Mass { get; init; }
@@ -28,9 +28,9 @@ public sealed record DrivableSpec
     /// <summary>Steering lock at standstill, degrees.</summary>
     public float MaxSteerAngle { get; init; } = 35f;
 
-    public EngineSpec Engine { get; init; } = EngineSpec.Truck;
+    public EngineConfig Engine { get; init; } = EngineConfig.Truck;
 
-    public GearSpec Gears { get; init; } = GearSpec.Truck;
+    public GearConfig Gears { get; init; } = GearConfig.Truck;
 
     /// <summary>Litres the tank holds.</summary>
     public float FuelCapacity { get; init; } = Economy.FullTank;
@@ -39,29 +39,29 @@ public sealed record DrivableSpec
     public float FullLoadConsumption { get; init; } = 0.195f;
 
     /// <summary>The trailer pulled by the model's "Hitch" joint, for a model whose trailer is a body of its own.</summary>
-    public TrailerSpec? Trailer { get; init; }
+    public TrailerConfig? Trailer { get; init; }
 }
 
 /// <summary>A box: its centre and full size.</summary>
 public readonly record struct BoxShape(Vector3 Centre, Vector3 Size);
 
 /// <summary>The engine's torque curve: its peak in newton-metres and where it lies.</summary>
-public sealed record EngineSpec(float MaxTorque, float PeakTorqueRpm = 1400f, float MaxRpm = 2400f)
+public sealed record EngineConfig(float MaxTorque, float PeakTorqueRpm = 1400f, float MaxRpm = 2400f)
 {
-    public static EngineSpec Truck { get; } = new(900f);
+    public static EngineConfig Truck { get; } = new(900f);
 }
 
 /// <summary>The forward gear ratios, lowest first, the reverse ratio and the final drive.</summary>
-public sealed record GearSpec(ImmutableArray<float> Ratios, float ReverseRatio, float FinalDrive)
+public sealed record GearConfig(ImmutableArray<float> Ratios, float ReverseRatio, float FinalDrive)
 {
-    public static GearSpec Truck { get; } = new([4.0f, 2.5f, 1.6f, 1.1f, 0.85f], 4.0f, 4.5f);
+    public static GearConfig Truck { get; } = new([4.0f, 2.5f, 1.6f, 1.1f, 0.85f], 4.0f, 4.5f);
 }
 
 /// <summary>
 /// A trailer that is a body of its own, hitched at the model's "Hitch" joint: the model's trailer part and the
 /// wheels under it. Points are in the model's axes as built, trailer lined up behind the vehicle.
 /// </summary>
-public sealed record TrailerSpec
+public sealed record TrailerConfig
 {
     public required float Mass { get; init; }
 

@@ -68,7 +68,7 @@ public static class Level1Hud
         driving.horn = hornButton;
         driving.hud = canvasControl;
         ButtonAt(scene, controls, "CameraButton", "CAM", new(1f, 1f), new(-230f, -70f), new(120f, 90f), ButtonColor, () => NextView(scene));
-        ButtonAt(scene, controls, "PauseButton", "II", new(1f, 1f), new(-80f, -70f), new(120f, 90f), ButtonColor, canvasControl.StopButton);
+        var pauseButton = ButtonAt(scene, controls, "PauseButton", "II", new(1f, 1f), new(-80f, -70f), new(120f, 90f), ButtonColor, canvasControl.StopButton);
 
         // Fuel and ignition: a label column on the left, the bars beside it, the start button under them.
         var gaugeBack = Panel(scene, controls, "IgnitionGauge", new(0f, 1f), new(300f, -235f), new(280f, 40f), PanelColor);
@@ -104,7 +104,9 @@ public static class Level1Hud
         ButtonAt(scene, fuelPanel, "CloseFuel", "CLOSE", new(0.5f, 0f), new(130f, 70f), new(220f, 80f), ButtonColor, canvasControl.FuelPanelKapat);
         fuelPanel.SetActive(false);
 
-        var freeFuel = ButtonAt(scene, hud, "FreeFuel", "FREE FUEL", new(0.5f, 0f), new(160f, 120f), new(240f, 90f), new Color(0.2f, 0.6f, 0.3f, 0.95f), null).GameObject;
+        var freeFuelButton = ButtonAt(scene, hud, "FreeFuel", "FREE FUEL", new(0.5f, 0f), new(160f, 120f), new(240f, 90f), new Color(0.2f, 0.6f, 0.3f, 0.95f), null);
+        var freeFuel = freeFuelButton.GameObject;
+        Level1Ads.Build(scene, hud, freeFuelButton, pauseButton);
         hud.AddComponent<OpenFreeFuelPanel>(p =>
         {
             p.cvControl = canvasControl;

@@ -4,7 +4,6 @@ using Haulwork.Content.Materials;
 using Haulwork.Content.Missions;
 using Haulwork.Content.Models;
 using Haulwork.Content.Vehicles;
-using Haulwork.Game.Ads;
 using Haulwork.Game.Cameras;
 using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
@@ -101,9 +100,6 @@ public static class MenuScene
             s.audioSource = clickSource;
             s.buttonClickSound = sounds.Click;
         });
-
-        menu.gecısAds = scene.CreateObject("Interstitial").AddComponent<AdsGecis>(a => a.id_Android = "menu-interstitial");
-        menu.banner = scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner");
 
         BuildCanvas(scene, menu, soundManager);
         TuningPanel.Build(scene, menu, models);
@@ -244,6 +240,7 @@ public static class MenuScene
 
         var fuel = BuildFuelPanel(ui, c, menu, scene);
         BuildMainPanel(ui, c, menu, panels, fuel);
+        MenuAds.Build(ui, scene, c, menu, panels.MainMenu!.Transform);
         BuildVehiclePanel(ui, c, menu, gui, panels);
         BuildLevelPanel(ui, c, menu, panels, scene);
         BuildSettingsPanel(ui, c, menu, gui, panels);

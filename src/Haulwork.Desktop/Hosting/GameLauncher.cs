@@ -1,14 +1,20 @@
 using Haulwork.Content;
 using Haulwork.Content.Missions;
 using Haulwork.Content.Showcase;
+using Haulwork.Desktop.Ads;
+using Haulwork.Desktop.Push;
 using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
+using Haulwork.Game.Ads;
 using Haulwork.Game.Traffic;
+using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Push;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
 using Raylib_cs;
+using Tmds.DBus.Protocol;
 
 namespace Haulwork.Desktop.Hosting;
 
@@ -64,6 +70,8 @@ public static class GameLauncher
         using var save = SaveStores.Open(options.SavePath, new Log(sinks));
         var input = new DesktopInput(window: !options.Headless);
         var app = new DesktopApp(UserFolders.Screenshots(Environment.GetEnvironmentVariable));
+        var settings = GameSettings.Load(options.SettingsPath ?? GameSettings.DefaultPath(), new Log(consoleLog));
+        using var notifier = DbusNotifier.TryCreate(DBusAddress.Session);
         var engine = new Engine(new EngineOptions
         {
             Scenes = catalog,
@@ -72,12 +80,16 @@ public static class GameLauncher
             App = app,
             LogSinks = sinks,
             FrameTime = HeadlessFrame,
+            Ads = options.NoAds ? new NoAdService() : new LocalAdService(settings.LoadSeconds, settings.VideoSeconds, settings.CloseAfterSeconds),
+            Push = new LocalPushService(notifier, settings.ToastSeconds),
         });
         app.Bind(engine.Log);
+        settings.ApplyTo(AdsConfig.Of(engine));
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
         // The player's stored quality holds from the first frame, also when a level opens without the menu;
-        // 0 (never chosen) means the lowest, as in the settings panel.
+        // 0 (never chosen) means the lowest, as in the settings panel; --quality wins for this run and is not stored.
+        engine.Quality.RunLevel = options.Quality;
         engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt(SaveKeys.QualitySettings));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
@@ -196,9 +208,14 @@ public static class GameLauncher
         var sound = new SoundPlayer(tryDevice: true, engine.Log);
         app.Attach(renderer);
         engine.Drawer = renderer;
-        var bench = options.BenchObjects is not null || options.Fps;
+        var bench = options.BenchObjects is not null || options.Fps || options.FinishPasses;
         // Five seconds at 60 FPS: past a level's one-off work (route, the mini-map's hand-over at 3 s).
-        var figures = new FrameFigures(warmupFrames: 300);
+        if (options.FinishPasses)
+        {
+            renderer.Clock.EnableFinish();
+        }
+
+        var figures = new FrameFigures(warmupFrames: 300, renderer.Clock);
         var targetFps = int.MinValue;
         var elapsed = 0f;
         var dt = 0f;
@@ -233,8 +250,8 @@ public static class GameLauncher
 
                 engine.Tick(dt);
                 sound.Update(engine);
-                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes);
                 dt = Raylib.GetFrameTime();
+                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt);
                 elapsed += dt;
                 if (options.Seconds is { } seconds && elapsed >= seconds)
                 {

@@ -20,10 +20,13 @@ public sealed record LaunchOptions
         new("--seconds", "S", "stop after S seconds (real time in a window, 1/60 s frames headless; headless default 10)", (o, v) => PositiveSeconds(v, out var s) ? o with { Seconds = s } : null),
         new("--headless", null, "no window, no sound: the same frames at a fixed 1/60 s", (o, _) => o with { Headless = true }),
         new("--bench", "N", "open the fogged frame-rate scene with N lit objects and print its figures", (o, v) => Int(v, 0, 1_000_000, out var n) ? o with { BenchObjects = n } : null),
-        new("--fps", null, "run uncapped and print FPS, draw calls and bytes per frame at the end", (o, _) => o with { Fps = true }),
+        new("--fps", null, "run uncapped and print FPS, draw calls, bytes per frame, the slowest frame and the time of each stage at the end", (o, _) => o with { Fps = true }),
+        new("--finish-passes", null, "as --fps, with GL finishing each stage, so the stage split counts software GL's deferred drawing", (o, _) => o with { Fps = true, FinishPasses = true }),
         new("--mission", "N", "store level 1's mission N as the chosen one and open level 1", (o, v) => Int(v, 0, 999, out var n) ? o with { Mission = n } : null),
         new("--autodrive", null, "the automatic driver follows the route line, waits at gates and parks", (o, _) => o with { AutoDrive = true }),
         new("--traffic", "N", "most ambient traffic cars for the run, 0-500; 0 turns traffic off; the level's own is 10", (o, v) => Int(v, 0, 500, out var n) ? o with { Traffic = n } : null),
+        new("--settings", "FILE", "the settings file of ad units and outside addresses (default: settings.json beside the game)", (o, v) => o with { SettingsPath = v }),
+        new("--no-ads", null, "run without adverts: nothing loads, so nothing covers the game", (o, _) => o with { NoAds = true }),
         new("--help", null, "print this table and stop", (o, _) => o with { Help = true }),
     ];
 
@@ -55,6 +58,9 @@ public sealed record LaunchOptions
     /// <summary>Run uncapped and print the frame rate, draw calls and bytes per frame at the end, for any scene.</summary>
     public bool Fps { get; init; }
 
+    /// <summary>As <see cref="Fps"/>, with GL finishing each stage of the frame, so the split by stage counts software GL's deferred work.</summary>
+    public bool FinishPasses { get; init; }
+
     /// <summary>A level-1 mission to store as chosen and open directly, skipping the menu.</summary>
     public int? Mission { get; init; }
 
@@ -66,6 +72,12 @@ public sealed record LaunchOptions
 
     /// <summary>Print the flags table instead of starting.</summary>
     public bool Help { get; init; }
+
+    /// <summary>The settings file of ad units and outside addresses; null for the one beside the executable.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Run without adverts: nothing loads, so nothing covers the game.</summary>
+    public bool NoAds { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {

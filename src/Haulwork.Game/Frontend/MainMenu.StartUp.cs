@@ -45,6 +45,13 @@ public sealed partial class MainMenu
         }
 
         menuGUI.activecheck = mark;
+        if (Quality.RunLevel is { } run && TryQualityMark(run, out var runMark))
+        {
+            // The run's own level (the command line's) holds over the stored one, which stays as it is.
+            ShowQuality(run, runMark);
+            return;
+        }
+
         QualitySetting(Math.Max(1, stored));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulwork.Game.Ads;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
@@ -153,6 +154,7 @@ public sealed class CanvasControl : Component
         if (unlocked == selected)
         {
             Save.SetInt(SaveKeys.CurrentLevelUnlocked, selected + 1);
+            Push.Post(LocalMessages.MissionUnlocked(selected + 1));
         }
     }
 

@@ -152,6 +152,23 @@ internal sealed class SaveDatabase : IDisposable
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
+    /// <summary>Creates or replaces two entries in one transaction: both or neither.</summary>
+    public void UpsertTogether(in SaveEntry first, in SaveEntry second)
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        try
+        {
+            Upsert(first);
+            Upsert(second);
+            transaction.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+        }
+    }
+
     /// <summary>Deletes everything and writes <paramref name="entries"/> in one transaction: all of it or none.</summary>
     public void ReplaceAll(IReadOnlyList<SaveEntry> entries)
     {

@@ -54,6 +54,7 @@ public static class SaveKeys
     public const string VehicleSmokeColorPrefix = "VehicleSmokeColor";
     public const string LevelStarPrefix = "LevelStar";
     public const string BestTimePrefix = "BestTime";
+    public const string SocialBonusSuffix = "alındı";
 
     // Joins the level number and the mission index of the per-mission keys, which carry two indices.
     private const string MissionInfix = "Mission";
@@ -103,6 +104,9 @@ public static class SaveKeys
     /// <summary>Index of the part fitted in a category: the vehicle index, then the category's suffix ("3WheelSelected").</summary>
     public static string TuningPartSelected(int vehicleIndex, int category) =>
         Index(vehicleIndex) + TuningCategories[category].SelectedSuffix;
+
+    /// <summary>1 once the one-time bonus of that social page has been paid ("0alındı" … "3alındı").</summary>
+    public static string SocialBonus(int pageIndex) => Index(pageIndex) + SocialBonusSuffix;
 
     private static string Index(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

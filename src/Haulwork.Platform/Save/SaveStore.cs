@@ -141,6 +141,42 @@ public sealed class SaveStore : IDisposable
 
     public void SetString(string key, string value) => Write(SaveEntry.OfString(key, value ?? ""));
 
+    /// <summary>
+    /// Writes two int entries in one commit, so a kill between them cannot keep one without the other: a payment
+    /// and the mark that it was paid.
+    /// </summary>
+    public void SetIntsTogether(string firstKey, int firstValue, string secondKey, int secondValue)
+    {
+        if (firstKey is null || secondKey is null)
+        {
+            _log?.Error("A save entry was written without a key and is ignored");
+            return;
+        }
+
+        var first = SaveEntry.OfInt(firstKey, firstValue);
+        var second = SaveEntry.OfInt(secondKey, secondValue);
+        _entries[firstKey] = first;
+        _entries[secondKey] = second;
+        if (_database is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _database.UpsertTogether(first, second);
+            _unsaved.Remove(firstKey);
+            _unsaved.Remove(secondKey);
+            Recovered();
+        }
+        catch (SqliteException e)
+        {
+            _unsaved.Add(firstKey);
+            _unsaved.Add(secondKey);
+            Failed(firstKey + " and " + secondKey, e);
+        }
+    }
+
     /// <summary>Removes every entry, including rows in the file that this game could not read.</summary>
     public void DeleteAll()
     {

@@ -11,6 +11,13 @@ internal static class GameProcess
     public static Process Start(string? display, string workingDirectory, params string[] args) =>
         Start(display, workingDirectory, new Dictionary<string, string>(), args);
 
+    /// <summary>Runs the game with <paramref name="path"/> as its PATH, for tools of the test's own.</summary>
+    public static Result Run(string? display, string workingDirectory, string[] args, string path)
+    {
+        using var process = Start(display, workingDirectory, new Dictionary<string, string> { ["PATH"] = path }, args);
+        return Finish(process);
+    }
+
     public static Process Start(string? display, string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Haulwork.Desktop.dll");

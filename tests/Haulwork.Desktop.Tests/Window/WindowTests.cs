@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Haulwork.Desktop.Tests.Window;
 
 /// <summary>The real game in a window on an X display, driven by play scripts; pictures checked by their pixels.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("haulwork-window-").FullName;

@@ -25,6 +25,27 @@ public class SettingsTests
         Assert.All(marks, m => Assert.Equal(m.Name == mark, m.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(2, 4, "CheckUltra")]
+    [InlineData(0, 3, "CheckHigh")]
+    [InlineData(4, 1, "CheckLow")]
+    public void A_level_given_for_the_run_holds_over_the_stored_one_until_the_player_chooses(int stored, int run, string mark)
+    {
+        using var menu = new MenuFixture(s => s.SetInt("QualitySettings", stored), m => m.Quality.RunLevel = run);
+
+        Assert.Equal(run, menu.Engine.Quality.Level);
+        Assert.Equal(stored, menu.Store.GetInt("QualitySettings"));
+        Assert.Equal(mark, menu.Gui.activecheck!.Name);
+
+        menu.Menu.QualitySetting(2);
+
+        Assert.Equal(2, menu.Engine.Quality.Level);
+        Assert.Equal(2, menu.Store.GetInt("QualitySettings"));
+        Assert.Null(menu.Engine.Quality.RunLevel);
+        Assert.True(menu.Gui.checkMed!.ActiveSelf);
+        Assert.False(menu.Gui.checkLow!.ActiveSelf || menu.Gui.checkHigh!.ActiveSelf || menu.Gui.checkUltra!.ActiveSelf);
+    }
+
     [Fact]
     public void An_unknown_stored_quality_leaves_quality_and_marks_alone()
     {

@@ -19,8 +19,11 @@ public partial class AIControl
     public List<GameObject> Missions = new();
     public List<GameObject> MissionsPoint = new();
 
-    /// <summary>Vehicle templates; element 0 is the mission vehicle.</summary>
+    /// <summary>Vehicle templates by vehicle index; element 0 is the mission vehicle of a mission that names none.</summary>
     public List<Prefab> vehiclePrefabs = new();
+
+    /// <summary>By mission index, the element of <see cref="vehiclePrefabs"/> the mission is driven with.</summary>
+    public List<int> MissionsVehicle = new();
 
     public MiniMapView? blMap;
     public ControlMode controlMode = ControlMode.Simple;
@@ -32,6 +35,7 @@ public partial class AIControl
 
     private GameObject? InstantiatedCar;
     private int mission;
+    private int vehicleIndex;
 
     public enum ControlMode
     {
@@ -49,11 +53,14 @@ public partial class AIControl
         set => Engine.Shared<ManageState>().Instance = value;
     }
 
-    /// <summary>The mission being played: "SelectedMission", or 0 when the stored one has no entry in this level.</summary>
+    /// <summary>The mission being played: <see cref="SaveKeys.SelectedMission"/>, or 0 when the stored one has no entry in this level.</summary>
     public int Mission => mission;
 
     /// <summary>The spawned mission vehicle.</summary>
     public GameObject? Vehicle => InstantiatedCar;
+
+    /// <summary>The element of <see cref="vehiclePrefabs"/> that was spawned.</summary>
+    public int VehicleIndex => vehicleIndex;
 
     /// <summary>
     /// The mission index the level's components use: the live set-up's checked one, else the stored choice.
@@ -70,10 +77,18 @@ public partial class AIControl
             return;
         }
 
+        vehicleIndex = MissionVehicle();
         var point = MissionsPoint[mission].Transform;
-        InstantiatedCar = Instantiate(vehiclePrefabs[0], point.Position, point.Rotation);
+        InstantiatedCar = Instantiate(vehiclePrefabs[vehicleIndex], point.Position, point.Rotation);
         CurrentVehicle = InstantiatedCar;
         roadNav = InstantiatedCar.GetComponentInChildren<Navigator>();
+    }
+
+    protected override void CheckReferences(ReferenceCheck check)
+    {
+        check.RequireAll(Missions, nameof(Missions));
+        check.RequireAll(MissionsPoint, nameof(MissionsPoint));
+        check.RequireAll(vehiclePrefabs, nameof(vehiclePrefabs));
     }
 
     protected override void OnStart()
@@ -146,6 +161,18 @@ public partial class AIControl
         }
 
         Log.Warning($"{Name}: \"{SaveKeys.SelectedMission}\" {stored} has no entry in this level's {count} missions; mission 0 is played.");
+        return 0;
+    }
+
+    private int MissionVehicle()
+    {
+        var named = mission < MissionsVehicle.Count ? MissionsVehicle[mission] : 0;
+        if (named >= 0 && named < vehiclePrefabs.Count)
+        {
+            return named;
+        }
+
+        Log.Warning($"{Name}: mission {mission} names vehicle {named}, which this level's {vehiclePrefabs.Count} vehicle templates lack; element 0 is driven.");
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using Haulwork.Content;
 using Haulwork.Content.MachineLevels;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Level;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
@@ -34,7 +35,7 @@ public sealed class MachineMissionTests
         using var save = SaveStore.InMemory();
         save.SetFloat(SaveKeys.SavedFuel, 50f);
         Assert.NotNull(layout.Buy(save, mission));
-        Assert.Equal(1, save.GetInt(SaveKeys.BoughtVehicle(layout.Missions[mission].Vehicle)));
+        Assert.Equal(1, save.GetInt(SaveKeys.BoughtVehicle(VehicleCatalog.Showroom.IndexOf(layout.Missions[mission].Vehicle))));
         Assert.Null(layout.Buy(save, mission));
         var money = save.GetInt(SaveKeys.GameScore);
         save.SetInt(SaveKeys.SelectedMission, mission);
@@ -44,7 +45,9 @@ public sealed class MachineMissionTests
         engine.Scenes.LoadNow(level);
         engine.RunFrames(2);
         var task = engine.ActiveScene!.FindComponent<MachineTask>()!;
-        var driver = AIControl.GetManage(engine)!.Vehicle!.GetComponent<AutoDriver>()!;
+        var vehicle = AIControl.GetManage(engine)!.Vehicle!;
+        Assert.Same(layout.Missions[mission].Vehicle, vehicle.GetComponent<DrivableVehicle>()!.Entry);
+        var driver = vehicle.GetComponent<AutoDriver>()!;
         Assert.False(task.finishZone!.ActiveSelf);
 
         for (var frame = 0; frame < 60 * 300 && !driver.PressedPark; frame++)

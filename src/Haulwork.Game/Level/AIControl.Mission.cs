@@ -19,7 +19,10 @@ public partial class AIControl
     public List<GameObject> Missions = new();
     public List<GameObject> MissionsPoint = new();
 
-    /// <summary>Vehicle templates by vehicle index; element 0 is the mission vehicle of a mission that names none.</summary>
+    /// <summary>
+    /// Vehicle templates by vehicle index; element 0 is the mission vehicle of a mission that names none. A mission
+    /// whose vehicle the player has not bought does not start: the level goes back to the menu.
+    /// </summary>
     public List<Prefab> vehiclePrefabs = new();
 
     /// <summary>By mission index, the element of <see cref="vehiclePrefabs"/> the mission is driven with.</summary>
@@ -78,6 +81,14 @@ public partial class AIControl
         }
 
         vehicleIndex = MissionVehicle();
+        if (!Owned(vehicleIndex))
+        {
+            // Only a level opened without its card gets here: the card offers no start for a vehicle not bought.
+            Log.Warning($"{Name}: mission {mission} is driven with vehicle {vehicleIndex}, which the player has not bought; back to the menu.");
+            Scenes.Load(0);
+            return;
+        }
+
         var point = MissionsPoint[mission].Transform;
         InstantiatedCar = Instantiate(vehiclePrefabs[vehicleIndex], point.Position, point.Rotation);
         CurrentVehicle = InstantiatedCar;
@@ -175,6 +186,9 @@ public partial class AIControl
         Log.Warning($"{Name}: mission {mission} names vehicle {named}, which this level's {vehiclePrefabs.Count} vehicle templates lack; element 0 is driven.");
         return 0;
     }
+
+    // Vehicle 0 is the player's from the start; the others once bought in the showroom.
+    private bool Owned(int vehicle) => vehicle == 0 || Save.GetInt(SaveKeys.BoughtVehicle(vehicle)) == 1;
 
     /// <summary>Per-engine holder of <see cref="manage"/>.</summary>
     public sealed class ManageState

@@ -65,4 +65,27 @@ public sealed class MachineMissionTests
         Assert.Equal(money + layout.Missions[mission].Reward, save.GetInt(SaveKeys.GameScore));
         Assert.Empty(sink.Errors);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_machine_level_opened_without_its_card_starts_only_with_the_machine_bought(bool bought)
+    {
+        var layout = MachineLevels.OfLevel(2)!;
+        var sink = new MemoryLogSink();
+        using var save = SaveStore.InMemory();
+        if (bought)
+        {
+            layout.Buy(save, 0);
+        }
+
+        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, LogSinks = [sink] });
+        var scene = engine.Scenes.LoadNow(2);
+        engine.RunFrames(3);
+
+        Assert.Equal(bought, engine.ActiveScene == scene);
+        Assert.Equal(bought ? 2 : 0, engine.Scenes.ActiveIndex);
+        Assert.Equal(!bought, sink.Warnings.Any(w => w.Contains("has not bought", StringComparison.Ordinal)));
+        Assert.Empty(sink.Errors);
+    }
 }

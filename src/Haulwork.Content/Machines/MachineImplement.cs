@@ -1,4 +1,5 @@
 using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Physics;
 using Haulwork.Platform.Vehicles;
@@ -39,15 +40,6 @@ public sealed record MachineImplement(IReadOnlyList<Lever> Levers, IReadOnlyList
             driver.LaneOffset = 0f;
         }
 
-        SetLayer(root.Transform);
-    }
-
-    private static void SetLayer(Transform t)
-    {
-        t.GameObject.Layer = Layer;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            SetLayer(t.GetChild(i));
-        }
+        DrivableVehicle.SetLayer(root.Transform, Layer);
     }
 }

@@ -248,7 +248,8 @@ public sealed class DrivableVehicle : Component
             c.Size = shape.Size;
         });
 
-    private static void SetLayer(Transform root, int layer)
+    /// <summary>Puts an object and everything under it on a layer.</summary>
+    internal static void SetLayer(Transform root, int layer)
     {
         root.GameObject.Layer = layer;
         for (var i = 0; i < root.ChildCount; i++)

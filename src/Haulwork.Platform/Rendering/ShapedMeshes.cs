@@ -10,13 +10,13 @@ namespace Haulwork.Platform.Rendering;
 public static class ShapedMeshes
 {
     /// <summary>A tyre 1 m across and 1 m wide about the x axis: tread, rounded shoulders and sidewalls, open in the middle for its rim.</summary>
-    public static Mesh Tyre { get; } = Lathe("Tyre", [new(0.3f, -0.5f), new(0.44f, -0.5f), new(0.5f, -0.36f), new(0.5f, 0.36f), new(0.44f, 0.5f), new(0.3f, 0.5f)], 14);
+    public static Mesh Tyre { get; } = Lathe("Tyre", [new(0.3f, -0.5f), new(0.44f, -0.5f), new(0.5f, -0.36f), new(0.5f, 0.36f), new(0.44f, 0.5f), new(0.3f, 0.5f)], 10);
 
     /// <summary>
-    /// A wheel rim and hub for a <see cref="Tyre"/> of the same scale: the barrel, a lip, a dished face and the hub
+    /// A wheel rim and hub for a <see cref="Tyre"/> of the same scale: the barrel, a dished face and the hub
     /// standing out of it on the +x side.
     /// </summary>
-    public static Mesh Rim { get; } = Lathe("Rim", [new(0f, -0.3f), new(0.31f, -0.3f), new(0.31f, 0.38f), new(0.27f, 0.38f), new(0.25f, 0.24f), new(0.12f, 0.24f), new(0.1f, 0.42f), new(0f, 0.42f)], 14);
+    public static Mesh Rim { get; } = Lathe("Rim", [new(0.31f, -0.3f), new(0.31f, 0.38f), new(0.25f, 0.24f), new(0.12f, 0.24f), new(0.1f, 0.42f), new(0f, 0.42f)], 10);
 
     /// <summary>A 1 m box whose edges along x are chamfered and whose x ends are bevelled: panels, bumpers, bodies.</summary>
     public static Mesh ChamferedBox { get; } = Extrusion("ChamferedBox", [new(-0.5f, -0.38f), new(-0.38f, -0.5f), new(0.38f, -0.5f), new(0.5f, -0.38f), new(0.5f, 0.38f), new(0.38f, 0.5f), new(-0.38f, 0.5f), new(-0.5f, 0.38f)], 1f, 0.08f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
@@ -7,7 +8,8 @@ namespace Haulwork.Content.Level1;
 
 /// <summary>
 /// Shows the on-screen controls of the chosen control scheme and passes the held buttons, the steering
-/// wheel and the horn on to the vehicle's on-screen driving input and the HUD.
+/// wheel and the horn on to the vehicle's on-screen driving input and the HUD. The keyboard scheme shows no
+/// pedals, steering or horn button but the key overlay, and the dashboard moves into the pedals' corner.
 /// </summary>
 public sealed class DrivingControls : Component
 {
@@ -20,6 +22,10 @@ public sealed class DrivingControls : Component
     public Slider? wheel;
     public Button? horn;
     public CanvasControl? hud;
+    public KeyOverlay? keyOverlay;
+    public RectTransform? dashboard;
+    public Vector2 dashboardWithPedals;
+    public Vector2 dashboardKeyboard;
 
     private bool hornHeld;
     private string? shownScheme;
@@ -40,6 +46,10 @@ public sealed class DrivingControls : Component
             buttonsScheme?.SetActive(shownScheme == ControlSchemes.Buttons);
             strScheme?.SetActive(shownScheme == ControlSchemes.Str);
             accelScheme?.SetActive(shownScheme == ControlSchemes.Accel);
+            var keyboard = shownScheme == ControlSchemes.Keyboard;
+            horn?.GameObject.SetActive(!keyboard);
+            keyOverlay?.ModeOn = keyboard;
+            dashboard?.AnchoredPosition = keyboard ? dashboardKeyboard : dashboardWithPedals;
         }
 
         bool gas = false, brake = false, handbrake = false;

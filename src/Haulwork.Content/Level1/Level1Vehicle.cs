@@ -55,6 +55,8 @@ public static class Level1Vehicle
 
         Level1Tuning.Fit(truck, m.TruckCab);
         var controller = TruckRig.AddTruckBody(truck);
+        // The player turns the key (the HUD's ignition); the automatic driver starts it itself.
+        controller.StartEngineOnStart = false;
         truck.AddComponent<Navigator>();
         truck.AddComponent<AutoDriver>();
         truck.AddComponent<MiniMapMarker>(k =>

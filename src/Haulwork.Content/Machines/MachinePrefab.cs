@@ -89,7 +89,12 @@ public static class MachinePrefab
             r.AngularDamping = 0.05f;
         });
         root.AddComponent<FuelModuleWrapper>();
-        var controller = root.AddComponent<VehicleController>(v => v.MaxSteerAngle = maxSteer);
+        var controller = root.AddComponent<VehicleController>(v =>
+        {
+            v.MaxSteerAngle = maxSteer;
+            // Started by the HUD's ignition, or by the automatic driver.
+            v.StartEngineOnStart = false;
+        });
         root.AddComponent<Navigator>();
         // Work sites are driven down the middle of their tracks, where the work is laid out.
         root.AddComponent<AutoDriver>(a => a.LaneOffset = 0f);

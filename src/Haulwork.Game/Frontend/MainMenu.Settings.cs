@@ -2,17 +2,20 @@ using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
+using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Game.Frontend;
 
 // Settings: control mode, quality, sound, music, vibration, sensitivity and erasing the save.
 public sealed partial class MainMenu
 {
-    public void ControlModeButtons(Toggle value) => WriteControlMode(value, "Buttons");
+    public void ControlModeButtons(Toggle value) => WriteControlMode(value, ControlSchemes.Buttons);
 
-    public void ControlModeAccel(Toggle value) => WriteControlMode(value, "Accel");
+    public void ControlModeAccel(Toggle value) => WriteControlMode(value, ControlSchemes.Accel);
 
-    public void ControlModeStr(Toggle value) => WriteControlMode(value, "Str");
+    public void ControlModeStr(Toggle value) => WriteControlMode(value, ControlSchemes.Str);
+
+    public void ControlModeKeyboard(Toggle value) => WriteControlMode(value, ControlSchemes.Keyboard);
 
     public void QualitySetting(int quality)
     {
@@ -82,6 +85,15 @@ public sealed partial class MainMenu
         if (value.IsOn)
         {
             Save.SetString(SaveKeys.ControlMode, mode);
+            ShowSchemeSettings();
         }
+    }
+
+    // Tilt steering and vibration mean nothing at a keyboard: hidden while it drives, kept for the other schemes.
+    private void ShowSchemeSettings()
+    {
+        var keyboard = Save.GetString(SaveKeys.ControlMode) == ControlSchemes.Keyboard;
+        SetActive(menuGUI.AccelMode?.GameObject, !keyboard);
+        SetActive(menuGUI.vibration?.GameObject, !keyboard);
     }
 }

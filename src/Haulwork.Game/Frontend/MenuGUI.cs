@@ -26,6 +26,9 @@ public sealed class MenuGUI
     public Toggle? ButtonMode;
     public Toggle? AccelMode;
     public Toggle? StrMode;
+
+    /// <summary>The keyboard scheme: no on-screen driving controls; with it on, the tilt and vibration settings are hidden.</summary>
+    public Toggle? KeyboardMode;
     public GameObject? checkLow;
     public GameObject? checkMed;
     public GameObject? checkHigh;

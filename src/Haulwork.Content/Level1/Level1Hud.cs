@@ -376,7 +376,8 @@ public static class Level1Hud
         title.Bold = true;
         title.Color = Accent;
         ButtonAt(scene, panel, "KeyOverlayClose", "X", new(1f, 1f), new(-30f, -28f), new(44f, 44f), ButtonColor, null);
-        var overlay = panel.AddComponent<KeyOverlay>();
+        // On the driving controls, not on the panel: a put-away panel still hears its key.
+        var overlay = controls.AddComponent<KeyOverlay>();
         panel.Transform.Find("KeyOverlayClose")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(overlay.PutAway);
         for (var column = 0; column < 2; column++)
         {

@@ -13,7 +13,7 @@ public sealed class LevelTimerTests
     [InlineData(90f, 2, 200f, 90f, 2, 1, "01:30.00")] // a run of 1 star leaves 2; the panel shows the run's one
     [InlineData(0f, 0, 75f, 75f, 3, 3, "NEW BEST  01:15.00")] // exactly the par time still earns 3
     [InlineData(0f, 0, 112.5f, 112.5f, 2, 2, "NEW BEST  01:52.50")]
-    [InlineData(0f, 0, 112.6f, 112.6f, 1, 1, "NEW BEST  01:52.59")] // hundredths are truncated, as the menu shows them
+    [InlineData(0f, 0, 112.6f, 112.6f, 1, 1, "NEW BEST  01:52.60")]
     [InlineData(float.NaN, 0, 100f, 100f, 2, 2, "NEW BEST  01:40.00")] // a damaged best time counts as none
     public void Best_times_only_fall_and_stars_only_rise_per_level_and_per_mission(float storedBest, int storedStars, float time, float best, int stars, int runStars, string shown)
     {

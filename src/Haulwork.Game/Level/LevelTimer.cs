@@ -6,10 +6,10 @@ using Haulwork.Platform.UI;
 namespace Haulwork.Game.Level;
 
 /// <summary>
-/// Records the best time and stars at the finish step, from the HUD's play clock: the level's ("BestTime" and
-/// "LevelStar" followed by the level number), which the menu's level list shows, and the mission's, which its
-/// card shows. A time is kept only when it beats the one stored; stars only ever rise. The finish panel then
-/// shows this run's stars and the mission's best time.
+/// Records the best time and stars at the finish step, from the HUD's play clock: the level's
+/// (<see cref="SaveKeys.BestTime"/> and <see cref="SaveKeys.LevelStar"/> of the level number), which the menu's
+/// level list shows, and the mission's, which its card shows. A time is kept only when it beats the one stored;
+/// stars only ever rise. The finish panel then shows this run's stars and the mission's best time.
 /// </summary>
 public sealed class LevelTimer : Component
 {

@@ -6,7 +6,8 @@ namespace Haulwork.Platform.Vehicles;
 /// <summary>
 /// The values on-screen driving controls write: pedal and handbrake buttons for every scheme, then the left and
 /// right buttons ("Buttons"), the steering wheel's turn ("Str") or the device's tilt ("Accel"); in "Keyboard" nothing
-/// is on screen to read. The scheme is the stored "ControlMode" when the component starts, else the field's own.
+/// is on screen to read. The scheme is the stored <see cref="SaveKeys.ControlMode"/> when the component starts, else
+/// the field's own.
 /// </summary>
 public sealed class OnScreenDriving : Component, IDrivingInput
 {

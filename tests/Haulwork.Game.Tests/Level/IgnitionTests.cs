@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulwork.Game.Level;
-using Haulwork.Platform.Core;
 using Haulwork.Platform.Input;
 using Haulwork.Platform.Physics;
 using Haulwork.Platform.UI;

@@ -26,6 +26,8 @@ public sealed class KeyOverlayTests
             save.SetString(SaveKeys.ControlMode, mode);
         }
 
+        // A machine level starts only with its machine bought.
+        MachineLevels.OfLevel(level)?.Buy(save, 0);
         var input = new ScriptedInput();
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, Input = input });
         engine.Scenes.LoadNow(level);

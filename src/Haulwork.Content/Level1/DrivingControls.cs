@@ -9,7 +9,8 @@ namespace Haulwork.Content.Level1;
 /// <summary>
 /// Shows the on-screen controls of the chosen control scheme and passes the held buttons, the steering
 /// wheel and the horn on to the vehicle's on-screen driving input and the HUD. The keyboard scheme shows no
-/// pedals, steering or horn button but the key overlay, and the dashboard moves into the pedals' corner.
+/// pedals, steering or horn button but the key overlay, and the dashboard moves into the pedals' corner;
+/// with pedals it stands over the steering controls.
 /// </summary>
 public sealed class DrivingControls : Component
 {
@@ -24,8 +25,10 @@ public sealed class DrivingControls : Component
     public CanvasControl? hud;
     public KeyOverlay? keyOverlay;
     public RectTransform? dashboard;
-    public Vector2 dashboardWithPedals;
-    public Vector2 dashboardKeyboard;
+
+    /// <summary>Where the dashboard sits: its anchor in the screen and its position from it, with pedals and without.</summary>
+    public (Vector2 Anchor, Vector2 Position) dashboardWithPedals;
+    public (Vector2 Anchor, Vector2 Position) dashboardKeyboard;
 
     private bool hornHeld;
     private string? shownScheme;
@@ -49,7 +52,12 @@ public sealed class DrivingControls : Component
             var keyboard = shownScheme == ControlSchemes.Keyboard;
             horn?.GameObject.SetActive(!keyboard);
             keyOverlay?.ModeOn = keyboard;
-            dashboard?.AnchoredPosition = keyboard ? dashboardKeyboard : dashboardWithPedals;
+            if (dashboard is not null)
+            {
+                var (anchor, position) = keyboard ? dashboardKeyboard : dashboardWithPedals;
+                dashboard.AnchorMin = dashboard.AnchorMax = anchor;
+                dashboard.AnchoredPosition = position;
+            }
         }
 
         bool gas = false, brake = false, handbrake = false;

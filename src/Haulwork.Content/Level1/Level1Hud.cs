@@ -103,8 +103,8 @@ public static class Level1Hud
             k.ignition = ignition;
         });
         driving.dashboard = Dashboard(scene, controls);
-        driving.dashboardKeyboard = new Vector2(-200f, 200f);
-        driving.dashboardWithPedals = new Vector2(-740f, 160f);
+        driving.dashboardKeyboard = (new Vector2(1f, 0f), new Vector2(-200f, 200f));
+        driving.dashboardWithPedals = (new Vector2(0f, 0f), new Vector2(190f, 390f));
         driving.keyOverlay = KeyOverlayPanel(scene, controls);
 
         var fuelBack = Panel(scene, hud, "FuelGauge", new(0f, 1f), new(300f, -175f), new(280f, 40f), PanelColor);
@@ -149,7 +149,7 @@ public static class Level1Hud
         // Mission info.
         // Between the gauges on the left and the get-out, camera and pause buttons on the right.
         var infoPanel = Panel(scene, hud, "InfoPanel", new(0.5f, 1f), new(0f, -150f), new(860f, 200f), PanelColor);
-        var infoText = Label(scene, infoPanel, "InfoText", "", new(0.5f, 0.5f), new(-20f, 0f), new(740f, 170f), 32f, TextAlignment.MiddleCenter);
+        var infoText = Label(scene, infoPanel, "InfoText", "", new(0.5f, 0.5f), new(-25f, 0f), new(770f, 180f), 30f, TextAlignment.MiddleCenter);
         var openInfo = ButtonAt(scene, hud, "OpenInfo", "i", new(0f, 1f), new(70f, -75f), new(90f, 90f), ButtonColor, null).GameObject;
         var closeInfo = ButtonAt(scene, infoPanel, "CloseInfo", "X", new(1f, 1f), new(-40f, -40f), new(60f, 60f), ButtonColor, null).GameObject;
         var infoControl = hud.AddComponent<InfoTextControl>(c =>
@@ -364,7 +364,8 @@ public static class Level1Hud
         {
             r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0f);
             r.Pivot = new Vector2(0.5f, 0f);
-            r.AnchoredPosition = new Vector2(0f, 24f);
+            // A little right of centre: clear of a machine level's implement panel on the left.
+            r.AnchoredPosition = new Vector2(50f, 24f);
             r.SizeDelta = new Vector2(KeyOverlayWidth, 200f);
         });
         panel.AddComponent<Image>(i =>
@@ -402,7 +403,7 @@ public static class Level1Hud
             new KeyHint(KeyOverlay.KeyLabel(overlay.toggleKey), "hide these keys"),
         ]);
 
-        var reminder = Panel(scene, controls, "KeyOverlayReminder", new(0.5f, 0f), new(0f, 40f), new(220f, 44f), new Color(0.05f, 0.07f, 0.1f, 0.6f));
+        var reminder = Panel(scene, controls, "KeyOverlayReminder", new(0.5f, 0f), new(50f, 40f), new(220f, 44f), new Color(0.05f, 0.07f, 0.1f, 0.6f));
         reminder.GetComponent<Image>()!.RaycastTarget = false;
         Label(scene, reminder, "Text", KeyOverlay.KeyLabel(overlay.toggleKey) + "  KEYS", new(0.5f, 0.5f), Vector2.Zero, new(200f, 40f), 24f, TextAlignment.MiddleCenter).RaycastTarget = false;
         overlay.panel = panel;

@@ -61,7 +61,7 @@ public static class MenuScene
         });
         var menu = cameraObject.AddComponent<MainMenu>(m =>
         {
-            // A desktop's first run: the keyboard drives, and the picture is High (it holds 60 FPS at 1280×720 under software GL).
+            // A desktop's first run: the keyboard drives and the picture starts at High; the player's choice is kept after.
             m.firstRunControlMode = ControlSchemes.Keyboard;
             m.firstRunQuality = 3;
             // The waits before a level only hold the player: the load starts after a second, the progress at 90 % by then.

@@ -27,9 +27,9 @@ public sealed class Speedometer : Component
     private int shownSpeed = -1;
     private int shownGear = int.MinValue;
 
-    /// <summary>What the gear readout says for a gearbox position and engine state.</summary>
+    /// <summary>What the gear readout says for a gearbox position and engine state: "D3", "R", or "OFF".</summary>
     public static string GearLabel(int gear, bool engineRunning) =>
-        !engineRunning ? "OFF" : gear == Gearbox.Reverse ? "R" : gear.ToString(CultureInfo.InvariantCulture);
+        !engineRunning ? "OFF" : gear == Gearbox.Reverse ? "R" : "D" + gear.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnUpdate()
     {
@@ -50,7 +50,8 @@ public sealed class Speedometer : Component
             speedText?.Value = speed < Numbers.Length ? Numbers[speed] : speed.ToString(CultureInfo.InvariantCulture);
         }
 
-        dial?.FillAmount = kmh / fullScale;
+        // Creeping at a standstill is no reading.
+        dial?.FillAmount = kmh < 0.5f ? 0f : kmh / fullScale;
 
         // Off is its own position, so the readout changes when the engine starts in the same gear.
         var gear = vehicle.IsEngineRunning ? vehicle.Gearbox.Gear : int.MinValue + 1;

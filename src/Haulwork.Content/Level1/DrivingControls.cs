@@ -8,7 +8,7 @@ namespace Haulwork.Content.Level1;
 
 /// <summary>
 /// Shows the on-screen controls of the chosen control scheme and passes the held buttons, the steering
-/// wheel and the horn on to the vehicle's on-screen driving input and the HUD. The keyboard scheme shows no
+/// wheel and the horn on to the vehicle's on-screen driving input and the horn's keys. The keyboard scheme shows no
 /// pedals, steering or horn button but the key overlay, and the dashboard moves into the pedals' corner;
 /// with pedals it stands over the steering controls.
 /// </summary>
@@ -22,7 +22,8 @@ public sealed class DrivingControls : Component
     public Button? right;
     public Slider? wheel;
     public Button? horn;
-    public CanvasControl? hud;
+    /// <summary>Sounds the horn while its button or its key is held.</summary>
+    public DrivingKeys? keys;
     public KeyOverlay? keyOverlay;
     public RectTransform? dashboard;
 
@@ -30,7 +31,6 @@ public sealed class DrivingControls : Component
     public (Vector2 Anchor, Vector2 Position) dashboardWithPedals;
     public (Vector2 Anchor, Vector2 Position) dashboardKeyboard;
 
-    private bool hornHeld;
     private string? shownScheme;
 
     /// <summary>Pedals of each scheme's panel; only the shown panel's are live.</summary>
@@ -85,19 +85,7 @@ public sealed class DrivingControls : Component
             driving.WheelTurn = wheel.Value;
         }
 
-        var held = horn is { IsHeld: true };
-        if (held != hornHeld)
-        {
-            hornHeld = held;
-            if (held)
-            {
-                hud?.Horn();
-            }
-            else
-            {
-                hud?.StopHorn();
-            }
-        }
+        keys?.hornButtonHeld = horn is { IsHeld: true };
     }
 
     /// <summary>The pedal buttons of one scheme's panel.</summary>

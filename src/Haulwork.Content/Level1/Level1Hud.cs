@@ -80,7 +80,6 @@ public static class Level1Hud
         modals.AddComponent<RectTransform>().Stretch();
         var hornButton = ButtonAt(scene, controls, "Horn", "HORN", new(1f, 0f), new(-120f, 330f), new(150f, 90f), ButtonColor, null);
         driving.horn = hornButton;
-        driving.hud = canvasControl;
         ButtonAt(scene, controls, "CameraButton", "CAM", new(1f, 1f), new(-230f, -70f), new(120f, 90f), ButtonColor, () => NextView(scene));
         var pauseButton = ButtonAt(scene, controls, "PauseButton", "II", new(1f, 1f), new(-80f, -70f), new(120f, 90f), ButtonColor, canvasControl.StopButton);
 
@@ -97,7 +96,7 @@ public static class Level1Hud
         });
         var ignitionButton = ButtonAt(scene, controls, "Ignition", "START", new(0f, 1f), new(230f, -305f), new(140f, 64f), ButtonColor, ignition.Atesle);
         ignition.caption = ignitionButton.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>();
-        hud.AddComponent<DrivingKeys>(k =>
+        driving.keys = hud.AddComponent<DrivingKeys>(k =>
         {
             k.hud = canvasControl;
             k.ignition = ignition;

@@ -4,7 +4,7 @@ using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Level;
 
-/// <summary>The keyboard's horn (held) and ignition (pressed), beside the HUD's buttons for them.</summary>
+/// <summary>The keyboard's horn (held) and ignition (pressed); the horn also sounds while its on-screen button is held.</summary>
 public sealed class DrivingKeys : Component
 {
     public const Key DefaultHornKey = Key.Q;
@@ -15,22 +15,21 @@ public sealed class DrivingKeys : Component
     public Key hornKey = DefaultHornKey;
     public Key ignitionKey = DefaultIgnitionKey;
 
+    /// <summary>Set by the on-screen controls while the horn button is held.</summary>
+    public bool hornButtonHeld;
+
     private bool hornHeld;
 
     protected override void OnUpdate()
     {
         // Typing into a text field is not driving.
-        if (UiSystem.Of(Engine).TypingField is not null)
-        {
-            return;
-        }
-
-        if (Input.GetKeyDown(ignitionKey))
+        var typing = UiSystem.Of(Engine).TypingField is not null;
+        if (!typing && Input.GetKeyDown(ignitionKey))
         {
             ignition?.Atesle();
         }
 
-        var held = Input.GetKey(hornKey);
+        var held = hornButtonHeld || (!typing && Input.GetKey(hornKey));
         if (held != hornHeld)
         {
             hornHeld = held;

@@ -5,6 +5,7 @@ using Haulwork.Platform.Physics;
 using Haulwork.Platform.Push;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.Tweening;
 
 namespace Haulwork.Platform.Core;
 
@@ -68,6 +69,9 @@ public sealed class Engine
 
     public Scheduler Scheduler { get; }
 
+    /// <summary>Scale tweens, advanced after the delayed calls and routines.</summary>
+    public Tweener Tweens { get; } = new();
+
     /// <summary>The host's drawing step; headless runs have none.</summary>
     public IFrameDrawer? Drawer { get; set; }
 
@@ -113,9 +117,10 @@ public sealed class Engine
             // 5. updates
             scene.RunUpdates();
 
-            // 6. delayed calls and routines
+            // 6. delayed calls, routines and tweens
             Scheduler.RunDueCalls();
             Scheduler.RunRoutines();
+            Tweens.Step(Time, Log);
             scene.RunTimedDestroys(Time.SinceStartPrecise);
 
             // 7. late updates

@@ -15,6 +15,8 @@ public sealed class Material
     public const string GlossinessProperty = "_Glossiness";
     public const string MetallicProperty = "_Metallic";
     public const string MainTextureProperty = "_MainTex";
+    public const string ShadowTextureProperty = "_ShadowTex";
+    public const string FalloffTextureProperty = "_FalloffTex";
 
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, float> _floats = new();
@@ -97,6 +99,7 @@ public sealed class Material
         ShaderKind.Standard or ShaderKind.Transparent => name is ColorProperty or MainTextureProperty or EmissionColorProperty or GlossinessProperty or MetallicProperty,
         ShaderKind.Wheel => name is ColorProperty or DiffuseColorProperty or MainTextureProperty,
         ShaderKind.Particle => name is TintColorProperty or MainTextureProperty,
+        ShaderKind.Projector => name is ColorProperty or ShadowTextureProperty or FalloffTextureProperty,
         _ => name is ColorProperty or MainTextureProperty,
     };
 

@@ -130,6 +130,7 @@ public static class Level1Scene
         });
         Level1OnFoot.Build(scene, m, hud);
         DevTools.DeveloperTools.ForLevel(scene, Name, hud, DevTools.DeveloperTools.Level1SpawnPoint);
+        Level1Ambience.Build(scene, m, hud, roads);
     }
 
     /// <summary>

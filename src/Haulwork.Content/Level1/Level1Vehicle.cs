@@ -48,6 +48,7 @@ public static class Level1Vehicle
         Visual(scene, truck, "Exhaust", new Vector3(1.1f, 2.6f, 1.3f), new Vector3(0.15f, 1.2f, 0.15f), m.Chrome);
         Visual(scene, truck, "LampL", new Vector3(-0.9f, 1.1f, 3.52f), new Vector3(0.4f, 0.2f, 0.05f), m.Lamp);
         Visual(scene, truck, "LampR", new Vector3(0.9f, 1.1f, 3.52f), new Vector3(0.4f, 0.2f, 0.05f), m.Lamp);
+        Level1Ambience.Headlights(truck);
         foreach (var (mount, front) in TruckRig.TruckWheels)
         {
             Wheel(scene, truck, mount, m, w => TruckRig.ConfigureTruckWheel(w, front));

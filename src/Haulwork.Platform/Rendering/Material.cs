@@ -22,6 +22,7 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, Texture?> _textures = new();
     private string _lastColorSet = ColorProperty;
+    private bool _emissionEnabled = true;
 
     public Material(string name, ShaderKind kind = ShaderKind.Standard)
     {
@@ -53,6 +54,7 @@ public sealed class Material
         }
 
         _lastColorSet = source._lastColorSet;
+        _emissionEnabled = source._emissionEnabled;
     }
 
     public string Name { get; set; }
@@ -77,8 +79,22 @@ public sealed class Material
         _ => GetColor(ColorProperty, Color.White),
     };
 
-    /// <summary>Emission added after lighting; black when unset or when the kind shows none.</summary>
-    public Color Emission => Kind is ShaderKind.Standard or ShaderKind.Transparent ? GetColor(EmissionColorProperty, Color.Black) : Color.Black;
+    /// <summary>
+    /// Whether the material shows its "_EmissionColor": off, the colour is kept but not drawn, as a paint whose
+    /// random emission must not make the car glow.
+    /// </summary>
+    public bool EmissionEnabled
+    {
+        get => _emissionEnabled;
+        set
+        {
+            _emissionEnabled = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Emission added after lighting; black when unset, switched off, or when the kind shows none.</summary>
+    public Color Emission => EmissionEnabled && Kind is ShaderKind.Standard or ShaderKind.Transparent ? GetColor(EmissionColorProperty, Color.Black) : Color.Black;
 
     public float Glossiness => GetFloat(GlossinessProperty, 0.5f);
 

@@ -20,6 +20,7 @@ public sealed class MenuGUI
     public Slider? sensitivity;
     public Toggle? audio;
     public Toggle? music;
+    public Toggle? bloom;
     public Toggle? ButtonMode;
     public Toggle? AccelMode;
     public Toggle? StrMode;

@@ -20,6 +20,11 @@ public sealed class MenuGUI
     public Slider? sensitivity;
     public Toggle? audio;
     public Toggle? music;
+
+    /// <summary>On while vibration is on ("VibrationActive" 0).</summary>
+    public Toggle? vibration;
+
+    /// <summary>On while bloom is on ("Bloom" 1).</summary>
     public Toggle? bloom;
     public Toggle? ButtonMode;
     public Toggle? AccelMode;

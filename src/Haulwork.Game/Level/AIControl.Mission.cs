@@ -27,6 +27,9 @@ public partial class AIControl
     public GameObject? firstAINode;
     public int spawnNum;
 
+    /// <summary>The scene whose missions show their group and route; each of our levels names its own.</summary>
+    public int routedScene = 1;
+
     private GameObject? InstantiatedCar;
     private int mission;
 
@@ -75,7 +78,7 @@ public partial class AIControl
 
     protected override void OnStart()
     {
-        if (Scenes.ActiveIndex == 1)
+        if (Scenes.ActiveIndex == routedScene)
         {
             if (mission < Missions.Count)
             {

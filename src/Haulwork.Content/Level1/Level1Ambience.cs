@@ -1,107 +1,19 @@
 using System.Numerics;
 using Haulwork.Content.Ambience;
-using Haulwork.Game.Ambience;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.Rendering;
-using Haulwork.Platform.UI;
+using Haulwork.Platform.Navigation;
 
 namespace Haulwork.Content.Level1;
 
-/// <summary>
-/// Level 1's atmosphere: the day-night cycle from mid-morning, the device clock on the HUD, rain on some loads
-/// following the truck, the bloom switch on the camera, pop-in panels, and parked cars in random paint.
-/// </summary>
+/// <summary>Level 1's atmosphere: every level's, with parked cars in random paint along the town streets.</summary>
 public static class Level1Ambience
 {
-    /// <summary>10:00, in minutes of the day.</summary>
-    public const float StartTime = 600f;
-
-    public static void Build(Scene scene, Level1Materials m, GameObject hud, Platform.Navigation.RoadSystem roads)
+    public static void Build(Scene scene, Level1Materials m, GameObject hud, RoadSystem roads)
     {
-        var sun = scene.Find("Sun")?.GetComponent<Light>();
-        scene.CreateObject("LightManager").AddComponent<LightManager>(l =>
-        {
-            l.DirectionalLight = sun;
-            l.DayNightPreset = DayLight.Sky();
-            l.LampPreset = DayLight.Lamps();
-            l.TimeOfDay = StartTime;
-        });
-
-        Rain(scene);
-        Clock(scene, hud);
-        PanelAnimations.PopIn(hud.Transform, 0.15f, "PausePanel", "FinishPanel", "GameOverPanel", "FuelPanel");
-
-        if (scene.FindWithTag(Camera.MainCameraTag) is { } camera)
-        {
-            var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);
-            camera.AddComponent<CameraLoadOptions>(c => c.Bloom = bloom);
-        }
-
+        LevelAmbience.Build(scene, hud);
         Level1ParkedCars.Build(scene, m, roads);
     }
 
-    /// <summary>Two headlamps on the truck's front, lit from dusk to dawn by the day's lamp colours.</summary>
-    public static void Headlights(GameObject truck)
-    {
-        foreach (var side in new[] { -0.9f, 0.9f })
-        {
-            var lamp = truck.Scene.CreateObject("Headlight", truck.Transform);
-            lamp.Transform.LocalPosition = new Vector3(side, 1.1f, 3.6f);
-            lamp.Transform.LocalRotation = Rotations.Euler(8f, 0f, 0f);
-            lamp.AddComponent<Light>(l =>
-            {
-                l.Type = LightType.Spot;
-                l.Range = 45f;
-                l.SpotAngle = 55f;
-                l.Intensity = 2.2f;
-                l.Color = Color.Black;
-                // Shadow-casting lamps are the ones the day's lamp colours switch.
-                l.Shadows = true;
-            });
-        }
-    }
-
-    private static void Rain(Scene scene)
-    {
-        var effect = scene.CreateObject("Rain");
-        effect.AddComponent<ParticleEmitter>(e =>
-        {
-            ParticleEmitter.Rain(e);
-            e.BoxSize = new Vector3(44f, 0f, 44f);
-            e.Rate = 1400f;
-            e.MaxParticles = 1700;
-        });
-        var weather = scene.CreateObject("Weather");
-        weather.AddComponent<RainWeather>(w => w.Effect = effect);
-        weather.AddComponent<RainFallow>(r => r.Effect = effect);
-    }
-
-    private static void Clock(Scene scene, GameObject hud)
-    {
-        var back = scene.CreateObject("ClockBack", hud.Transform);
-        back.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = r.AnchorMax = new Vector2(0f, 1f);
-            r.Pivot = new Vector2(0f, 1f);
-            r.AnchoredPosition = new Vector2(20f, -16f);
-            r.SizeDelta = new Vector2(560f, 52f);
-        });
-        back.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.05f, 0.07f, 0.1f, 0.7f);
-            i.RaycastTarget = false;
-        });
-        var stamp = scene.CreateObject("ClockText", back.Transform);
-        stamp.AddComponent<RectTransform>(r =>
-        {
-            r.Stretch();
-            r.SizeDelta = new Vector2(-24f, 0f);
-        });
-        var text = stamp.AddComponent<Text>(t =>
-        {
-            t.FontSize = 28f;
-            t.Alignment = TextAlignment.MiddleLeft;
-        });
-        back.AddComponent<DateHour>(d => d.Stamp = text);
-    }
+    /// <summary>The truck's two headlamps, beside its front lamps.</summary>
+    public static void Headlights(GameObject truck) => LevelAmbience.Headlights(truck, new Vector3(-0.9f, 1.1f, 3.6f), new Vector3(0.9f, 1.1f, 3.6f));
 }

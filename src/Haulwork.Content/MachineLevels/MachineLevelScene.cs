@@ -107,6 +107,7 @@ public static class MachineLevelScene
             a.parkControl = hud.GetComponent<CanvasControl>()!.ParkButton;
         });
         scene.CreateObject("AutoOperator").AddComponent<AutoOperator>(o => o.task = tasks[selected]);
+        Ambience.LevelAmbience.Build(scene, hud);
     }
 
     /// <summary>The levers, buttons and prefab of the machine with this showroom index.</summary>

@@ -14,9 +14,11 @@ internal sealed class LightGatherer
     public void Gather(Engine engine, RenderWorld world, Vector3 cameraPosition, FrameLighting into, bool lamps = true)
     {
         var render = engine.Render;
-        into.Ambient = Rgb(render.AmbientColor) * render.AmbientIntensity;
-        into.FogColor = Rgb(render.FogColor);
-        into.FogDensity = render.Fog ? MathF.Max(render.FogDensity, 0f) : 0f;
+        var wet = Math.Clamp(render.Wetness, 0f, 1f);
+        into.Wetness = wet;
+        into.Ambient = Rgb(render.AmbientColor) * render.AmbientIntensity * (1f - (0.2f * wet));
+        into.FogColor = SkyLook.Fog(render);
+        into.FogDensity = render.Fog ? MathF.Max(render.FogDensity, 0f) * (1f + (1.5f * wet)) : 0f;
         into.ViewPosition = WorldMirror.Point(cameraPosition);
         into.Specular = engine.Quality.Specular ? 1f : 0f;
         into.SunColor = Vector3.Zero;
@@ -30,7 +32,8 @@ internal sealed class LightGatherer
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.Intensity <= 0f)
+            // A lamp switched dark (by day) takes no lamp's place.
+            if (light.Intensity <= 0f || (light.Type != LightType.Directional && SkyLook.IsDark(light.Color)))
             {
                 continue;
             }
@@ -40,7 +43,8 @@ internal sealed class LightGatherer
                 if (light.Intensity > bestSun)
                 {
                     bestSun = light.Intensity;
-                    into.SunColor = Rgb(light.Color) * light.Intensity;
+                    // Under rain clouds the sun is dimmer.
+                    into.SunColor = Rgb(light.Color) * light.Intensity * (1f - (0.5f * wet));
                     into.SunDirection = Vector3.Normalize(WorldMirror.Point(light.Transform.Forward));
                     into.SunCastsShadows = light.Shadows;
                 }

@@ -77,7 +77,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
 
-        if (clear)
+        _gatherer.Gather(engine, world, position, _lighting, camera.Lamps);
+        _lighting.FogFromHeight = camera.FogFromHeight;
+        if (clear && engine.Render.Fog && !camera.Orthographic)
+        {
+            // Outdoors the fog is the horizon's colour: the sky follows the time of day with it.
+            SkyDrawer.Draw(view, _lighting, SkyLook.Zenith(engine.Render), Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        }
+        else if (clear)
         {
             Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
         }
@@ -88,9 +95,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.BeginMode3D(view);
         _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _frustum.Set(view, aspect, near, far);
-
-        _gatherer.Gather(engine, world, position, _lighting, camera.Lamps);
-        _lighting.FogFromHeight = camera.FogFromHeight;
         _shaders.BeginPass(_lighting);
         _drawStatic = (parts & SceneParts.Static) != 0;
         Matrix4x4? shadow = engine.Quality.Shadows && _lighting.SunCastsShadows

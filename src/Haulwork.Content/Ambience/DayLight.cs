@@ -10,7 +10,7 @@ namespace Haulwork.Content.Ambience;
 public static class DayLight
 {
     // Positions in the day: 0.25 is 6:00, 0.5 noon, 0.75 18:00.
-    private static readonly Color NightAmbient = new(0.16f, 0.18f, 0.28f);
+    private static readonly Color NightAmbient = new(0.22f, 0.24f, 0.36f);
     private static readonly Color NightFog = new(0.05f, 0.06f, 0.12f);
     private static readonly Color LampLit = new(1f, 0.84f, 0.58f);
 

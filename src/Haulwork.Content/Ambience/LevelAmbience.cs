@@ -45,13 +45,14 @@ public static class LevelAmbience
         {
             var lamp = vehicle.Scene.CreateObject("Headlight", vehicle.Transform);
             lamp.Transform.LocalPosition = at;
-            lamp.Transform.LocalRotation = Rotations.Euler(8f, 0f, 0f);
+            lamp.Transform.LocalRotation = Rotations.Euler(10f, 0f, 0f);
             lamp.AddComponent<Light>(l =>
             {
                 l.Type = LightType.Spot;
                 l.Range = 45f;
                 l.SpotAngle = 55f;
-                l.Intensity = 2.2f;
+                // Bright, as the road ahead is lit almost edge-on.
+                l.Intensity = 6f;
                 l.Color = Color.Black;
                 // Shadow-casting lamps are the ones the day's lamp colours switch.
                 l.Shadows = true;

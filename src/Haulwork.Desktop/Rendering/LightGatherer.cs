@@ -10,9 +10,26 @@ internal sealed class LightGatherer
     private readonly Light?[] _picked = new Light?[LitShaderSource.MaxLamps];
     private readonly float[] _pickedDistance = new float[LitShaderSource.MaxLamps];
 
+    /// <summary>The plain dry day a map is drawn in: light from above and ahead, a pale fog.</summary>
+    private static readonly Vector3 DaySun = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+
     /// <param name="lamps">False for a picture that outlives the pass, which the lamps near one eye must not light.</param>
-    public void Gather(Engine engine, RenderWorld world, Vector3 cameraPosition, FrameLighting into, bool lamps = true)
+    /// <param name="daylight">Lights the pass by a plain dry day instead of the scene's hour and weather.</param>
+    public void Gather(Engine engine, RenderWorld world, Vector3 cameraPosition, FrameLighting into, bool lamps = true, bool daylight = false)
     {
+        if (daylight)
+        {
+            Gather(engine, world, cameraPosition, into, lamps);
+            into.Ambient = new Vector3(0.55f, 0.57f, 0.62f);
+            into.SunColor = new Vector3(1.1f, 1.05f, 0.97f);
+            into.SunDirection = DaySun;
+            into.SunCastsShadows = true;
+            into.FogColor = new Vector3(0.7f, 0.75f, 0.8f);
+            into.FogDensity = engine.Render.Fog ? MathF.Max(engine.Render.FogDensity, 0f) : 0f;
+            into.Wetness = 0f;
+            return;
+        }
+
         var render = engine.Render;
         var wet = Math.Clamp(render.Wetness, 0f, 1f);
         into.Wetness = wet;

@@ -8,7 +8,7 @@ namespace Haulwork.Platform.Rendering;
 /// </summary>
 public sealed class BloomEffect : Component
 {
-    /// <summary>Brightness (0..1 per channel, the brightest channel counts) above which a pixel glows.</summary>
+    /// <summary>Brightness (0..1, as the eye weighs the channels) above which a pixel glows.</summary>
     public float Threshold { get; set; } = 0.75f;
 
     /// <summary>How strongly the glow is added back over the picture.</summary>

@@ -339,7 +339,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
             return new LightKey(
                 Vector4.Zero,
                 new Vector4(0f, 0f, 0f, render.Fog ? render.FogDensity : 0f),
-                Vector3.Zero,
+                -Vector3.UnitY, // a unit vector: keys compare their suns by direction
                 Vector4.Zero,
                 engine.Quality.Level,
                 height,

@@ -18,6 +18,7 @@ public static class LevelAmbience
 
     public static void Build(Scene scene, GameObject hud, float startTime = StartTime)
     {
+        scene.CreateObject("Headlights").AddComponent<VehicleHeadlights>();
         var sun = scene.Find("Sun")?.GetComponent<Light>();
         scene.CreateObject("LightManager").AddComponent<LightManager>(l =>
         {
@@ -35,28 +36,6 @@ public static class LevelAmbience
         {
             var bloom = camera.AddComponent<BloomEffect>(b => b.Enabled = false);
             camera.AddComponent<CameraLoadOptions>(c => c.Bloom = bloom);
-        }
-    }
-
-    /// <summary>Headlamps on a vehicle's front, lit from dusk to dawn by the day's lamp colours.</summary>
-    public static void Headlights(GameObject vehicle, params Vector3[] lamps)
-    {
-        foreach (var at in lamps)
-        {
-            var lamp = vehicle.Scene.CreateObject("Headlight", vehicle.Transform);
-            lamp.Transform.LocalPosition = at;
-            lamp.Transform.LocalRotation = Rotations.Euler(10f, 0f, 0f);
-            lamp.AddComponent<Light>(l =>
-            {
-                l.Type = LightType.Spot;
-                l.Range = 45f;
-                l.SpotAngle = 55f;
-                // Bright, as the road ahead is lit almost edge-on.
-                l.Intensity = 6f;
-                l.Color = Color.Black;
-                // Shadow-casting lamps are the ones the day's lamp colours switch.
-                l.Shadows = true;
-            });
         }
     }
 

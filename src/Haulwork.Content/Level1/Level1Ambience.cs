@@ -1,4 +1,3 @@
-using System.Numerics;
 using Haulwork.Content.Ambience;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Navigation;
@@ -13,7 +12,4 @@ public static class Level1Ambience
         LevelAmbience.Build(scene, hud);
         Level1ParkedCars.Build(scene, m, roads);
     }
-
-    /// <summary>The truck's two headlamps, beside its front lamps.</summary>
-    public static void Headlights(GameObject truck) => LevelAmbience.Headlights(truck, new Vector3(-0.9f, 1.1f, 3.6f), new Vector3(0.9f, 1.1f, 3.6f));
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Haulwork.Content.Materials;
 using Haulwork.Game.Ambience;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Navigation;
@@ -19,7 +20,7 @@ public static class Level1ParkedCars
 
     public static void Build(Scene scene, Level1Materials m, RoadSystem roads)
     {
-        var looks = new CarLooks();
+        var looks = new CarLooks(MaterialLibrary.Of(scene.Engine).Tyre);
         var n = 0;
         foreach (var street in Level1Layout.TownStreets)
         {
@@ -60,7 +61,7 @@ public static class Level1ParkedCars
         });
         foreach (var (x, z) in new[] { (-0.9f, 1.35f), (0.9f, 1.35f), (-0.9f, -1.35f), (0.9f, -1.35f) })
         {
-            var wheel = Part(car, "Wheel", new Vector3(x, 0.36f, z), new Vector3(0.72f, 0.12f, 0.72f), m.Tyre, PrimitiveType.Cylinder);
+            var wheel = Part(car, "Wheel", new Vector3(x, 0.36f, z), new Vector3(0.72f, 0.12f, 0.72f), looks.Tyre, PrimitiveType.Cylinder);
             wheel.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
         }
 
@@ -133,8 +134,10 @@ public static class Level1ParkedCars
     }
 
     /// <summary>What every parked car's look is made from, built once per level load.</summary>
-    private sealed class CarLooks
+    private sealed class CarLooks(Material tyre)
     {
+        public Material Tyre { get; } = tyre;
+
         public Material Paint { get; } = MakePaint();
 
         /// <summary>Plain, a stripe down the middle, and a darker lower half.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulwork.Content.Ambience;
 using Haulwork.Content.Materials;
-using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Ambience;
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
@@ -93,15 +93,17 @@ public static class MenuAmbience
             c.CarMaxSpeed = 0.01f;
             c.CarBrakeTorque = 1f;
         });
-        VehicleModels.Build(VehicleModels.HeavyTruck, model.Transform);
-        Paint(model, materials.TruckRed);
+        var hauler = HeavyHauler.Entry;
+        var look = materials.LookOf(hauler);
+        hauler.Model(model.Transform, materials, look);
+        Paint(model, look.Paint);
     }
 
-    // The hauler's red parts wear a random paint, one controller and the rest following it.
-    private static void Paint(GameObject model, Material red)
+    // The hauler's painted parts wear a random paint, one controller and the rest following it.
+    private static void Paint(GameObject model, Material paint)
     {
         // Its own paint without emission, so the random emission colour does not make it glow.
-        var display = new Material(red) { Name = "DisplayPaint", EmissionEnabled = false };
+        var display = new Material(paint) { Name = "DisplayPaint", EmissionEnabled = false };
         var renderers = new List<MeshRenderer>();
         model.GetComponentsInChildren(renderers, includeInactive: true);
         // Plain, or with a dark band along the middle.
@@ -113,20 +115,20 @@ public static class MenuAmbience
         RandomColor? controller = null;
         foreach (var renderer in renderers)
         {
-            if (renderer.Material != red)
+            if (renderer.Material != paint)
             {
                 continue;
             }
 
             renderer.Material = display;
             var first = controller;
-            var paint = renderer.GameObject.AddComponent<RandomColor>(r =>
+            var look = renderer.GameObject.AddComponent<RandomColor>(r =>
             {
                 r.Controller = first is null;
                 r.script = first;
                 r.LiveryTexture = liveries;
             });
-            controller ??= paint;
+            controller ??= look;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Raylib_cs;
 using GameTexture = Haulwork.Platform.Rendering.Texture;

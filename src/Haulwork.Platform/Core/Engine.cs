@@ -6,6 +6,7 @@ using Haulwork.Platform.Push;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.Tweening;
+using Haulwork.Platform.UI;
 
 namespace Haulwork.Platform.Core;
 
@@ -37,6 +38,7 @@ public sealed class Engine
         Scheduler = new Scheduler(Time, Log);
         Physics = options.Physics?.Invoke(this) ?? new PhysicsWorld();
         Scenes = new SceneManager(this, options.Scenes, options.BackgroundLoadFrames);
+        Ui = new UiSystem(this);
         _frameTime = options.FrameTime;
     }
 
@@ -72,6 +74,9 @@ public sealed class Engine
 
     /// <summary>Scale tweens, advanced after the delayed calls and routines.</summary>
     public Tweener Tweens { get; } = new();
+
+    /// <summary>The canvases, their draw list and the pointer routing of the UI.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>The host's drawing step; headless runs have none.</summary>
     public IFrameDrawer? Drawer { get; set; }
@@ -115,26 +120,29 @@ public sealed class Engine
             // 3. pending starts
             scene.RunPendingStarts();
 
-            // 4. fixed steps
+            // 4. UI pointer routing: this frame's pointers and typing reach the widgets under them
+            Ui.RoutePointers();
+
+            // 5. fixed steps
             RunFixedSteps(scene);
 
-            // 5. updates
+            // 6. updates
             scene.RunUpdates();
 
-            // 6. delayed calls, routines and tweens
+            // 7. delayed calls, routines and tweens
             Scheduler.RunDueCalls();
             Scheduler.RunRoutines();
             Tweens.Step(Time, Log);
             scene.RunTimedDestroys(Time.SinceStartPrecise);
 
-            // 7. late updates
+            // 8. late updates
             scene.RunLateUpdates();
         }
 
-        // 8. the host draws
+        // 9. the host draws
         Drawer?.Draw(this);
 
-        // 9. end of frame
+        // 10. end of frame
         scene?.FlushDestroys();
         if (App.QuitRequested)
         {

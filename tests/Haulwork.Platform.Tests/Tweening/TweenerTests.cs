@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Platform.Core;
 
 namespace Haulwork.Platform.Tests.Tweening;
 

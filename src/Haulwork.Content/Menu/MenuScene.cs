@@ -112,6 +112,7 @@ public static class MenuScene
 
         BuildCanvas(scene, menu, soundManager);
         TuningPanel.Build(scene, menu, models);
+        MenuAmbience.Build(scene, menu);
         DevTools.DeveloperTools.ForMenu(scene);
     }
 
@@ -532,6 +533,10 @@ public static class MenuScene
             mark.GameObject.SetActive(false);
             marks[i] = mark.GameObject;
         }
+
+        gui.bloom = ui.Toggle(p, "BloomToggle", "Bloom", MenuUi.Centre, new Vector2(0f, -220f));
+        var bloom = gui.bloom;
+        bloom.OnValueChanged.AddListener(_ => menu.BloomSetting(bloom));
 
         gui.checkLow = marks[0];
         gui.checkMed = marks[1];

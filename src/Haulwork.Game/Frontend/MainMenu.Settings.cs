@@ -6,7 +6,7 @@ using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Game.Frontend;
 
-// Settings: control mode, quality, sound, music, vibration, sensitivity and erasing the save.
+// Settings: control mode, quality, sound, music, vibration, sensitivity, bloom and erasing the save.
 public sealed partial class MainMenu
 {
     public void ControlModeButtons(Toggle value) => WriteControlMode(value, ControlSchemes.Buttons);
@@ -63,6 +63,9 @@ public sealed partial class MainMenu
 
     public void DisableVibration(Toggle toggle) => Save.SetInt(SaveKeys.VibrationActive, toggle.IsOn ? 0 : 1);
 
+    /// <summary>"Bloom" 1 on, 0 off; the cameras' bloom switches read it every frame.</summary>
+    public void BloomSetting(Toggle toggle) => Save.SetInt(SaveKeys.Bloom, toggle.IsOn ? 1 : 0);
+
     public void SettingActive(bool activePanel) => SetActive(menuPanels.Settings, activePanel);
 
     public void EraseSave()
@@ -79,6 +82,8 @@ public sealed partial class MainMenu
         _erased = true;
     }
 
+
+    private void RestoreBloom() => menuGUI.bloom?.SetIsOnWithoutNotify(Save.GetInt(SaveKeys.Bloom) == 1);
 
     private void WriteControlMode(Toggle value, string mode)
     {

@@ -112,6 +112,7 @@ public sealed partial class MainMenu : Component, IShowroomMotion
 
         Save.SetInt(SaveKeys.BoughtVehicle(0), 1);
         RestoreSound();
+        RestoreBloom();
 
         currentVehicleNumber = StoredVehicle();
         currentVehicle = VehicleAt(currentVehicleNumber);

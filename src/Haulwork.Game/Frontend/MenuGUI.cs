@@ -24,6 +24,9 @@ public sealed class MenuGUI
 
     /// <summary>On while vibration is on (<see cref="SaveKeys.VibrationActive"/> 0).</summary>
     public Toggle? vibration;
+
+    /// <summary>On while bloom is on ("Bloom" 1).</summary>
+    public Toggle? bloom;
     public Toggle? ButtonMode;
     public Toggle? AccelMode;
     public Toggle? StrMode;

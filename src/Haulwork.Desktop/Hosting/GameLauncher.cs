@@ -8,6 +8,7 @@ using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
 using Haulwork.Game.Ads;
+using Haulwork.Game.Ambience;
 using Haulwork.Game.Traffic;
 using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
@@ -97,6 +98,9 @@ public static class GameLauncher
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
         TrafficSystem.SetMaximum(engine, options.Traffic);
+        var ambience = engine.Shared<AmbienceStart>();
+        ambience.TimeOfDay = options.TimeOfDay;
+        ambience.Rain = options.Rain;
         if (options.Mission is not null || options.Level is not null)
         {
             ChooseMission(engine, options.Mission ?? 0);

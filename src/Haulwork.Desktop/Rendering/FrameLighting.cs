@@ -22,6 +22,9 @@ internal sealed class FrameLighting
     /// <summary>Fog seen from this height above each point instead of from the eye; 0 for the eye's.</summary>
     public float FogFromHeight;
     public float Specular;
+
+    /// <summary>0 dry to 1 soaked: surfaces facing the sky darken and shine.</summary>
+    public float Wetness;
     public int LampCount;
 
     /// <summary>A bit for each lamp of the pass whose reach touches the box; a lamp adds nothing past its range.</summary>

@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader
     private readonly int _fogColor;
     private readonly int _fogDensity;
     private readonly int _fogFromHeight;
+    private readonly int _wetness;
     private readonly Vector3[] _position;
     private readonly Vector3[] _color;
     private readonly Vector3[] _direction;
@@ -48,6 +49,7 @@ internal sealed unsafe class LitShader
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _fogFromHeight = Raylib.GetShaderLocation(Shader, "fogFromHeight");
+        _wetness = Raylib.GetShaderLocation(Shader, "wetness");
         var slots = Math.Max(1, lamps);
         _position = new Vector3[slots];
         _color = new Vector3[slots];
@@ -81,6 +83,7 @@ internal sealed unsafe class LitShader
         Float(_fogDensity, frame.FogDensity);
         Float(_fogFromHeight, frame.FogFromHeight);
         Float(_specular, frame.Specular);
+        Float(_wetness, frame.Wetness);
         _lampMask = -1;
     }
 

@@ -6,7 +6,7 @@ using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Level;
 
-/// <summary>Fills the finish panel with the play time, the fuel used and the reward, and pays the reward.</summary>
+/// <summary>Fills the finish panel with the play time, the fuel used, the reward and the new balance, and pays the reward.</summary>
 public sealed class FınıshCanvas : Component
 {
     public Text? hourTimeText;
@@ -14,6 +14,9 @@ public sealed class FınıshCanvas : Component
     public Text? secondTimeText;
     public Text? fuelText;
     public Text? moneyText;
+
+    /// <summary>The money after the reward, in the game's money format.</summary>
+    public Text? balanceText;
     public InfoTextSO? info_sc_object;
     public CanvasControl? cvControl;
 
@@ -52,7 +55,7 @@ public sealed class FınıshCanvas : Component
 
         if (fuelText is not null && cvControl?.fuelModule is { } fuel)
         {
-            fuelText.Value = MathF.Abs(startfuel - fuel.amount).ToString("F1", invariant) + " liter";
+            fuelText.Value = MathF.Abs(startfuel - fuel.amount).ToString("F1", invariant) + " lt";
         }
 
         var m = AIControl.SelectedMission(this);
@@ -64,7 +67,7 @@ public sealed class FınıshCanvas : Component
         var reward = info_sc_object.missionPrice[m];
         if (moneyText is not null)
         {
-            moneyText.Value = reward.ToString(invariant);
+            moneyText.Value = MenuMoney.Text(reward);
         }
 
         if (!rewardPaid)
@@ -72,5 +75,7 @@ public sealed class FınıshCanvas : Component
             rewardPaid = true;
             Save.SetInt(SaveKeys.GameScore, MenuMoney.Add(Save.GetInt(SaveKeys.GameScore), reward));
         }
+
+        balanceText?.Value = MenuMoney.Text(Save.GetInt(SaveKeys.GameScore));
     }
 }

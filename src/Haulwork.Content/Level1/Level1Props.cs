@@ -91,7 +91,10 @@ public static class Level1Props
     {
         var count = Math.Clamp((int)(wallLength / 5f), 2, 3);
         var pitch = wallLength / count;
-        var across = along == Vector3.UnitX ? new Vector3(1.6f, 1.4f, 0.08f) : new Vector3(0.08f, 1.4f, 1.6f);
+
+        // The pane faces −z; turned so it faces away from the building's middle, 4 cm off the wall.
+        var outward = Vector3.Normalize(new Vector3(middle.X - parent.Transform.Position.X, 0f, middle.Z - parent.Transform.Position.Z));
+        var facing = Rotations.Euler(0f, MathF.Atan2(-outward.X, -outward.Z) * Mathf.Rad2Deg, 0f);
         for (var k = 0; k < count; k++)
         {
             var offset = (-wallLength / 2f) + (pitch * (k + 0.5f));
@@ -100,7 +103,8 @@ public static class Level1Props
                 continue;
             }
 
-            Visual(scene, parent, "Window", middle + (along * offset), across, m.Window);
+            var pane = Visual(scene, parent, "Window", middle + (along * offset) + (outward * 0.04f), new Vector3(1.6f, 1.4f, 1f), m.Window, facing);
+            pane.GetComponent<MeshRenderer>()!.Mesh = ShapedMeshes.Pane;
         }
     }
 

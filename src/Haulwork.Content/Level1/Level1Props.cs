@@ -108,7 +108,7 @@ public static class Level1Props
         }
     }
 
-    /// <summary>A low rail fence round a square, posts every 6 m, with a gap in the middle of each side to walk through.</summary>
+    /// <summary>A low rail fence round a square, posts every 12 m, with a gap in the middle of each side to walk through.</summary>
     private static void Fence(Scene scene, Level1Materials m, GameObject props, Vector3 corner, float side)
     {
         var fence = scene.CreateObject("Fence", props.Transform);
@@ -121,7 +121,7 @@ public static class Level1Props
                 var mid = start + (along * (from + (half / 2f)));
                 Visual(scene, fence, "Rail", mid + new Vector3(0f, 0.55f, 0f), rail, m.Fence);
                 Visual(scene, fence, "Rail", mid + new Vector3(0f, 0.95f, 0f), rail, m.Fence);
-                for (var p = 0f; p <= half + 0.01f; p += half / MathF.Max(1f, MathF.Round(half / 6f)))
+                for (var p = 0f; p <= half + 0.01f; p += half / MathF.Max(1f, MathF.Round(half / 12f)))
                 {
                     Visual(scene, fence, "Post", start + (along * (from + p)) + new Vector3(0f, 0.55f, 0f), new Vector3(0.12f, 1.1f, 0.12f), m.Fence);
                 }
@@ -157,8 +157,7 @@ public static class Level1Props
         trunk.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f));
         if (pine)
         {
-            Visual(scene, tree, "Crown", place + new Vector3(0f, height * 0.45f, 0f), new Vector3(height * 0.55f, height * 0.45f, height * 0.55f), m.Pine, PrimitiveType.Cone);
-            Visual(scene, tree, "Crown", place + new Vector3(0f, height * 0.75f, 0f), new Vector3(height * 0.4f, height * 0.35f, height * 0.4f), m.Pine, PrimitiveType.Cone);
+            Visual(scene, tree, "Crown", place + new Vector3(0f, height * 0.6f, 0f), new Vector3(height * 0.5f, height * 0.8f, height * 0.5f), m.Pine, PrimitiveType.Cone);
         }
         else
         {

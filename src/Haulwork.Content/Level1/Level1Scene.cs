@@ -135,7 +135,7 @@ public static class Level1Scene
         ground.AddComponent<BoxCollider>();
 
         // The top is a flat grid whose texture repeats every 8 m, so the grass keeps its grain at any size.
-        var cells = Math.Max(1, (int)MathF.Ceiling(size / 25f));
+        var cells = Math.Max(1, (int)MathF.Ceiling(size / 50f));
         var surface = scene.CreateObject("GroundSurface");
         surface.Transform.Position = centre - new Vector3(size / 2f, 0f, size / 2f);
         var renderer = MeshRenderer.Add(surface, PrimitiveType.Plane, material);

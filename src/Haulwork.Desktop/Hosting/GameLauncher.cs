@@ -5,9 +5,9 @@ using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
 using Raylib_cs;
-using Haulwork.Platform.Save;
 
 namespace Haulwork.Desktop.Hosting;
 
@@ -203,7 +203,9 @@ public static class GameLauncher
 
                 engine.Screen.Width = Raylib.GetScreenWidth();
                 engine.Screen.Height = Raylib.GetScreenHeight();
-                runner?.BeforeFrame(dt);
+                // Scripts count the game's own frame time, capped as the engine caps it, so a slow machine stretches
+                // a script's waits exactly as it stretches the game's timers.
+                runner?.BeforeFrame(MathF.Min(dt, Clock.MaxFrameTime));
                 if (runner?.Failure is not null)
                 {
                     engine.Quit();

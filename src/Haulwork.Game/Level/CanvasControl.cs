@@ -1,9 +1,9 @@
 using System.Globalization;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
 using Haulwork.Platform.Vehicles;
-using Haulwork.Platform.Save;
 
 namespace Haulwork.Game.Level;
 

@@ -1,7 +1,7 @@
-using Haulwork.Platform.Save;
 using System.Globalization;
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Level;

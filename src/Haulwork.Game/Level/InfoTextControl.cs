@@ -1,7 +1,7 @@
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.UI;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Level;
 

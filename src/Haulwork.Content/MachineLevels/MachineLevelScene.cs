@@ -150,7 +150,7 @@ public static class MachineLevelScene
         _ => (MachinePrefabs.TractorLevers, MachinePrefabs.StopOnly, MachinePrefabs.Tractor),
     };
 
-    private static RoadSystem Roads(Scene scene, Level1Materials m, MachineLevelLayout layout)
+    internal static RoadSystem Roads(Scene scene, Level1Materials m, MachineLevelLayout layout)
     {
         var roadObject = scene.CreateObject("Roads");
         var roads = roadObject.AddComponent<RoadSystem>();

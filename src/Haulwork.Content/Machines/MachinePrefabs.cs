@@ -183,7 +183,10 @@ public static class MachinePrefabs
         MachinePrefab.Finish(root, model, 9000f, new Vector3(0f, 1.4f, 0f), new Vector3(2.4f, 1.4f, 6.6f));
     });
 
-    public static Prefab LogLoader(MachineControls controls) => new("LogLoader", root =>
+    public static Prefab LogLoader(MachineControls controls) => LogLoader(controls, null);
+
+    /// <summary>The log loader; <paramref name="fit"/> adds what a level needs of it once its physics exists.</summary>
+    public static Prefab LogLoader(MachineControls controls, Action<GameObject, VehicleModel>? fit) => new("LogLoader", root =>
     {
         var model = MachinePrefab.Model(root, LogLoaderModel.Build);
         var j = model.Joints;
@@ -204,6 +207,7 @@ public static class MachinePrefabs
         controls.Implement = loader;
         Cylinders(root, model, "BoomCylinder", "StickCylinder");
         MachinePrefab.Finish(root, model, 10000f, new Vector3(0f, 1.4f, -0.5f), new Vector3(2.4f, 1.2f, 8.4f));
+        fit?.Invoke(root, model);
     });
 
     private static (GameObject, GameObject, GameObject, GameObject) Pair(VehicleModel model, string name) =>

@@ -15,7 +15,7 @@ public sealed partial class AutoOperator
 
     // The jaws' centre clears the truck, the stakes and the pile this high; a log is let go this far above its place.
     private const float ClearHeight = 3.9f;
-    private const float ReleaseHeight = 0.3f;
+    private const float ReleaseHeight = 0.15f;
 
     private const int Rise = 0;
     private const int OverLog = 1;
@@ -106,14 +106,14 @@ public sealed partial class AutoOperator
 
                 break;
             case OverSlot:
-                if (ReachAt(loader, slew, grab, load.NextSlot with { Y = ClearHeight }, 0.3f))
+                if (ReachAt(loader, slew, grab, SlotForJaws(load, grab) with { Y = ClearHeight }, 0.3f))
                 {
                     Next(LowerToSlot);
                 }
 
                 break;
             case LowerToSlot:
-                if (ReachAt(loader, slew, grab, load.NextSlot + new Vector3(0f, ReleaseHeight, 0f), 0.15f) || _logTimer > 10f)
+                if (ReachAt(loader, slew, grab, SlotForJaws(load, grab) + new Vector3(0f, ReleaseHeight, 0f), 0.15f) || _logTimer > 10f)
                 {
                     Next(Drop);
                 }
@@ -158,7 +158,10 @@ public sealed partial class AutoOperator
         }
     }
 
-    /// <summary>The nearest log of the pile the crane can reach that is not on the trailer or in the grab.</summary>
+    /// <summary>
+    /// The nearest log of the pile the crane can reach that is not on the trailer or in the grab; only logs out on
+    /// the pile's side, clear of the truck and trailer (a log that fell beside the trailer stays there).
+    /// </summary>
     private static Rigidbody? NextLog(LogLoadTask load, LoaderSlew slew)
     {
         Rigidbody? best = null;
@@ -170,8 +173,10 @@ public sealed partial class AutoOperator
                 continue;
             }
 
+            var column = slew.column!.Transform;
+            var side = column.Parent!.InverseTransformDirection(log.Transform.Position - column.Position).X;
             var r = Radius(slew, log.Transform.Position);
-            if (r > 2.5f && r < 6f && r < bestDistance)
+            if (side > 2.2f && r > 2.5f && r < 6f && r < bestDistance)
             {
                 best = log;
                 bestDistance = r;
@@ -182,6 +187,19 @@ public sealed partial class AutoOperator
     }
 
     private static Vector3 Jaws(LogGrab grab) => grab.volume!.Transform.Position;
+
+    /// <summary>Where the jaws go so that the held log's middle, not the point it was gripped at, lands on the next place.</summary>
+    private static Vector3 SlotForJaws(LogLoadTask load, LogGrab grab)
+    {
+        var slot = load.NextSlot;
+        if (grab.Held is { } log)
+        {
+            var off = Jaws(grab) - log.Transform.Position;
+            slot += new Vector3(off.X, 0f, off.Z);
+        }
+
+        return slot;
+    }
 
     /// <summary>The slew that points the boom at a point: 0 points it back along the truck.</summary>
     private static float Bearing(LoaderSlew slew, Vector3 point)

@@ -24,6 +24,7 @@ public static class TimberRig
         new("BOOM", "raise", "lower", UpIsPlus: false),
         new("STICK", "out", "in", UpIsPlus: false),
         new("SLEW", "right", "left", UpIsPlus: false),
+        new("ROTATOR", "right", "left", UpIsPlus: true),
     ];
 
     public static readonly LeverButton[] Buttons = [MachineControls.Grab, MachineControls.Stop];
@@ -39,16 +40,18 @@ public static class TimberRig
 
     /// <summary>The trailer's cargo volume, in the trailer's space: on the bunks, between the stakes.</summary>
     public static readonly Vector3 CargoCentre = new(0f, 1.47f, 0f);
-    public static readonly Vector3 CargoSize = new(2.3f, 1.6f, 5.8f);
+    public static readonly Vector3 CargoSize = new(2.5f, 1.6f, 5.8f);
 
-    /// <summary>Where logs lie on the bunks, in the cargo volume's space: four side by side from the left stake, a fifth on top.</summary>
+    /// <summary>Where logs lie on the bunks, in the cargo volume's space: four side by side a hand apart, then on top between them.</summary>
     public static readonly Vector3[] Slots =
     [
-        new(-0.6f, -0.6f, 0f),
-        new(-0.2f, -0.6f, 0f),
-        new(0.2f, -0.6f, 0f),
-        new(0.6f, -0.6f, 0f),
+        new(-0.75f, -0.6f, 0f),
+        new(-0.25f, -0.6f, 0f),
+        new(0.25f, -0.6f, 0f),
+        new(0.75f, -0.6f, 0f),
         new(0f, -0.25f, 0f),
+        new(-0.5f, -0.25f, 0f),
+        new(0.5f, -0.25f, 0f),
     ];
 
     private static readonly Vector3[] Wheels =
@@ -98,6 +101,7 @@ public static class TimberRig
             g.boom = j["Boom"];
             g.jawLeft = grab.Find("JawL");
             g.jawRight = grab.Find("JawR");
+            g.rotatorSlider = controls.Slider(3);
         });
     }
 
@@ -116,9 +120,9 @@ public static class TimberRig
         // Bunks well inside the logs' ends, so the stakes always hold a log that rolls.
         foreach (var z in new[] { -1.5f, 1.5f })
         {
-            Part(trailer, "Bunk", new Vector3(0f, 0.6f, z), new Vector3(2.4f, 0.15f, 0.3f), shared.LoggerGreen, solid: true);
-            Part(trailer, "StakeL", new Vector3(-1.15f, 1.35f, z), new Vector3(0.12f, 1.4f, 0.12f), shared.Steel, solid: true);
-            Part(trailer, "StakeR", new Vector3(1.15f, 1.35f, z), new Vector3(0.12f, 1.4f, 0.12f), shared.Steel, solid: true);
+            Part(trailer, "Bunk", new Vector3(0f, 0.6f, z), new Vector3(2.56f, 0.15f, 0.3f), shared.LoggerGreen, solid: true);
+            Part(trailer, "StakeL", new Vector3(-1.25f, 1.35f, z), new Vector3(0.12f, 1.4f, 0.12f), shared.Steel, solid: true);
+            Part(trailer, "StakeR", new Vector3(1.25f, 1.35f, z), new Vector3(0.12f, 1.4f, 0.12f), shared.Steel, solid: true);
         }
 
         var cargo = scene.CreateObject("Cargo", trailer.Transform);

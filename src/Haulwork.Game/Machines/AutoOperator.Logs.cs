@@ -70,7 +70,8 @@ public sealed partial class AutoOperator
 
                 break;
             case OverLog:
-                if (_log is null || ReachAt(loader, slew, grab, _log.Transform.Position with { Y = ClearHeight }, 0.3f))
+                var facing = _log is null || Rotate(grab, _log.Transform.Forward);
+                if (_log is null || (ReachAt(loader, slew, grab, _log.Transform.Position with { Y = ClearHeight }, 0.3f) & facing))
                 {
                     Next(_log is null ? Rise : Lower);
                 }
@@ -106,13 +107,16 @@ public sealed partial class AutoOperator
 
                 break;
             case OverSlot:
-                if (ReachAt(loader, slew, grab, SlotForJaws(load, grab) with { Y = ClearHeight }, 0.3f))
+                // The log turned along the trailer before it goes down between the others.
+                var along = Rotate(grab, load.Trailer!.Transform.Forward);
+                if (ReachAt(loader, slew, grab, SlotForJaws(load, grab) with { Y = ClearHeight }, 0.3f) & along)
                 {
                     Next(LowerToSlot);
                 }
 
                 break;
             case LowerToSlot:
+                Rotate(grab, load.Trailer!.Transform.Forward);
                 if (ReachAt(loader, slew, grab, SlotForJaws(load, grab) + new Vector3(0f, ReleaseHeight, 0f), 0.15f) || _logTimer > 10f)
                 {
                     Next(Drop);
@@ -147,11 +151,38 @@ public sealed partial class AutoOperator
         _logStage = stage;
         _logTimer = 0f;
         Centre();
+        if (task is LogLoadTask { Grab.rotatorSlider: { } rotator })
+        {
+            rotator.Value = 0f;
+        }
+    }
+
+    /// <summary>Turns the grab's rotator so the jaws lie along a direction (either way round); true once they do.</summary>
+    private static bool Rotate(LogGrab grab, Vector3 direction)
+    {
+        if (grab.rotatorSlider is not { } slider || grab.boom is not { } boom)
+        {
+            return true;
+        }
+
+        var heading = new Vector3(boom.Forward.X, 0f, boom.Forward.Z);
+        var wanted = new Vector3(direction.X, 0f, direction.Z);
+        var angle = (MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(heading.X, heading.Z)) * Mathf.Rad2Deg;
+        angle = ((angle % 180f) + 270f) % 180f - 90f;
+        var (low, high) = grab.RotatorWindow;
+        var error = Math.Clamp(angle, low, high) - grab.RotatorAngle;
+        slider.Value = MathF.Abs(error) <= 0.5f ? 0f : Math.Clamp(error * 0.3f, -1f, 1f);
+        return MathF.Abs(error) <= 1.5f;
     }
 
     private void Hold(LoaderSlew slew)
     {
         Centre();
+        if (task is LogLoadTask { Grab.rotatorSlider: { } rotator })
+        {
+            rotator.Value = 0f;
+        }
+
         if (slew.slewSlider is { } s)
         {
             s.Value = 0f;

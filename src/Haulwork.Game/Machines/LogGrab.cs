@@ -5,8 +5,8 @@ using Haulwork.Platform.Physics;
 namespace Haulwork.Game.Machines;
 
 /// <summary>
-/// The log loader's grab: it hangs plumb under the stick, turned with the boom's heading, and GRAB closes its
-/// jaws or opens them. Once the jaws have closed, the volume between them takes in the log lying there (squared
+/// The log loader's grab: it hangs plumb under the stick, turned with the boom's heading and by its rotator's
+/// lever, and GRAB closes its jaws or opens them. Once the jaws have closed, the volume between them takes in the log lying there (squared
 /// up between the jaws, along the boom); opening them lets the log go.
 /// </summary>
 public sealed class LogGrab : Component
@@ -23,6 +23,13 @@ public sealed class LogGrab : Component
     public Transform? jawLeft;
     public Transform? jawRight;
 
+    /// <summary>The rotator's lever: degrees per update at 1 (a rate joint like the crane's), inside its window.</summary>
+    public Platform.UI.Slider? rotatorSlider;
+    public float rotatorSliderValue;
+    public float rotatorTurnRate = 1.2f;
+    public float rotatorRotMin = -90f;
+    public float rotatorRotMax = 90f;
+
     /// <summary>Jaw angles from upright when open and closed, degrees, and how fast they move, degrees per second.</summary>
     public float openAngle = 34f;
     public float closedAngle = 4f;
@@ -30,6 +37,12 @@ public sealed class LogGrab : Component
 
     private float _jaw;
     private bool _closing;
+    private float rotatorRot;
+
+    /// <summary>The rotator's turn from the boom's heading, degrees.</summary>
+    public float RotatorAngle => rotatorRot;
+
+    public (float Low, float High) RotatorWindow => JointStep.Window(rotatorRotMin, rotatorRotMax);
 
     /// <summary>GRAB was pressed to close (the jaws may still be moving).</summary>
     public bool Closing => _closing;
@@ -52,6 +65,7 @@ public sealed class LogGrab : Component
 
     protected override void OnStart()
     {
+        JointStep.SetRange(rotatorSlider);
         _jaw = openAngle;
         if (volume is not null)
         {
@@ -63,6 +77,8 @@ public sealed class LogGrab : Component
 
     protected override void OnUpdate()
     {
+        rotatorSliderValue = JointStep.Read(rotatorSlider, rotatorSliderValue);
+        rotatorRot = JointStep.Turn(rotatorRot, rotatorSliderValue, rotatorTurnRate, rotatorRotMin, rotatorRotMax);
         Plumb();
         var target = _closing ? closedAngle : openAngle;
         if (_jaw != target)
@@ -92,7 +108,7 @@ public sealed class LogGrab : Component
         var heading = Vectors.ProjectOnPlane(boom.Forward, Vectors.Up);
         if (heading.LengthSquared() > 1e-6f)
         {
-            hanger.Rotation = Rotations.LookRotation(heading, Vectors.Up);
+            hanger.Rotation = Rotations.LookRotation(heading, Vectors.Up) * Rotations.Euler(0f, rotatorRot, 0f);
         }
     }
 

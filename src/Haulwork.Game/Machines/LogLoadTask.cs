@@ -42,7 +42,10 @@ public sealed class LogLoadTask : MachineTask
 
     public LogKepceController? Loader { get; private set; }
 
-    /// <summary>Where the next log goes, in world space.</summary>
+    /// <summary>
+    /// Where the next log goes, in world space: the place with the most room around it, measured across the
+    /// trailer from the logs lying in its cargo volume, so logs that rolled after landing are built around.
+    /// </summary>
     public Vector3 NextSlot
     {
         get
@@ -52,8 +55,31 @@ public sealed class LogLoadTask : MachineTask
                 return Vector3.Zero;
             }
 
-            var i = Math.Clamp(Trailer.count, 0, slots.Count - 1);
-            return Trailer.Transform.TransformPoint(slots[i]);
+            var cargo = Trailer.Transform;
+            var best = 0;
+            var bestRoom = -1f;
+            for (var i = 0; i < slots.Count; i++)
+            {
+                var room = float.MaxValue;
+                for (var c = 0; c < cargo.ChildCount; c++)
+                {
+                    var at = cargo.InverseTransformPoint(cargo.GetChild(c).Position);
+                    room = MathF.Min(room, new Vector2(at.X - slots[i].X, at.Y - slots[i].Y).Length());
+                }
+
+                // A place counts as free once a log's width clear; the first free one is taken.
+                if (room >= 0.42f)
+                {
+                    return cargo.TransformPoint(slots[i]);
+                }
+
+                if (room > bestRoom)
+                {
+                    (best, bestRoom) = (i, room);
+                }
+            }
+
+            return cargo.TransformPoint(slots[best]);
         }
     }
 

@@ -54,9 +54,9 @@ public class MachineLevelBenchmark
     private static Engine Level(MachineLevelLayout layout, int mission, float seconds)
     {
         var save = SaveStore.InMemory();
-        save.SetFloat("SavedFuel", 50f);
+        save.SetFloat(SaveKeys.SavedFuel, 50f);
         layout.Buy(save, mission);
-        save.SetInt("SelectedMission", mission);
+        save.SetInt(SaveKeys.SelectedMission, mission);
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save });
         AutoDriver.SetSwitch(engine, true);
         engine.Scenes.LoadNow(layout.SceneIndex);

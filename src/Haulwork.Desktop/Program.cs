@@ -18,6 +18,12 @@ public static class Program
             return GameLauncher.ExitUsage;
         }
 
+        if (options.Help)
+        {
+            Console.Out.WriteLine(LaunchOptions.HelpText);
+            return GameLauncher.ExitOk;
+        }
+
         return GameLauncher.Run(options, Console.Out, Console.Error);
     }
 }

@@ -35,6 +35,11 @@ public static class Level1Hud
         var horn = scene.CreateObject("HornSound", hud.Transform).AddComponent<AudioSource>(a => a.Clip = SynthSounds.Horn());
         hud.AddComponent<ClsoeStopAudio>();
 
+        // The free part of the screen, under every control: a drag there swings the chase camera round the truck.
+        var orbitArea = Group(scene, hud, "OrbitDragArea");
+        orbitArea.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
+        orbitArea.AddComponent<MobileUIDrag2>();
+
         var controls = Group(scene, hud, "ControlPanel");
         var onScreen = controls.AddComponent<OnScreenDriving>();
         var buttonsScheme = Group(scene, controls, "ButtonsScheme");
@@ -66,7 +71,7 @@ public static class Level1Hud
         driving.horn = hornButton;
         driving.hud = canvasControl;
         ButtonAt(scene, controls, "CameraButton", "CAM", new(1f, 1f), new(-230f, -70f), new(120f, 90f), ButtonColor, () => NextView(scene));
-        ButtonAt(scene, controls, "PauseButton", "II", new(1f, 1f), new(-80f, -70f), new(120f, 90f), ButtonColor, canvasControl.StopButton);
+        var pauseButton = ButtonAt(scene, controls, "PauseButton", "II", new(1f, 1f), new(-80f, -70f), new(120f, 90f), ButtonColor, canvasControl.StopButton);
 
         // Fuel and ignition: a label column on the left, the bars beside it, the start button under them.
         var gaugeBack = Panel(scene, controls, "IgnitionGauge", new(0f, 1f), new(300f, -235f), new(280f, 40f), PanelColor);
@@ -95,11 +100,16 @@ public static class Level1Hud
         var slider = SliderAt(scene, fuelPanel, "FuelSlider", new(0.5f, 0.5f), new(0f, 30f), new(600f, 60f), 0f, FuelModule.DefaultCapacity);
         var litres = Label(scene, fuelPanel, "FuelLiters", "0 lt", new(0.5f, 0.5f), new(-150f, -60f), new(280f, 60f), 40f, TextAlignment.MiddleCenter);
         var price = Label(scene, fuelPanel, "FuelPrice", "0 $", new(0.5f, 0.5f), new(150f, -60f), new(280f, 60f), 40f, TextAlignment.MiddleCenter);
+        var tankFull = Label(scene, fuelPanel, "FuelTankFull", "THE TANK IS FULL", new(0.5f, 0.5f), new(0f, 95f), new(700f, 44f), 32f, TextAlignment.MiddleCenter);
+        tankFull.Bold = true;
+        tankFull.GameObject.SetActive(false);
         ButtonAt(scene, fuelPanel, "BuyFuel", "BUY", new(0.5f, 0f), new(-130f, 70f), new(220f, 80f), Accent, canvasControl.buyFuelButton);
         ButtonAt(scene, fuelPanel, "CloseFuel", "CLOSE", new(0.5f, 0f), new(130f, 70f), new(220f, 80f), ButtonColor, canvasControl.FuelPanelKapat);
         fuelPanel.SetActive(false);
 
-        var freeFuel = ButtonAt(scene, hud, "FreeFuel", "FREE FUEL", new(0.5f, 0f), new(160f, 120f), new(240f, 90f), new Color(0.2f, 0.6f, 0.3f, 0.95f), null).GameObject;
+        var freeFuelButton = ButtonAt(scene, hud, "FreeFuel", "FREE FUEL", new(0.5f, 0f), new(160f, 120f), new(240f, 90f), new Color(0.2f, 0.6f, 0.3f, 0.95f), null);
+        var freeFuel = freeFuelButton.GameObject;
+        Level1Ads.Build(scene, hud, freeFuelButton, pauseButton);
         hud.AddComponent<OpenFreeFuelPanel>(p =>
         {
             p.cvControl = canvasControl;
@@ -138,6 +148,8 @@ public static class Level1Hud
             p.missionSCO = hints;
             p.infoTextControl = infoControl;
         });
+        var hintPanel = passInfo;
+        hud.AddComponent<RouteHint>(r => r.passInfo = hintPanel);
 
         // Finish panel; its values component stays active so it reads the starting fuel when the level starts.
         var finishPanel = Panel(scene, hud, "FinishPanel", new(0.5f, 0.5f), Vector2.Zero, new(900f, 600f), PanelColor);
@@ -199,7 +211,10 @@ public static class Level1Hud
         canvasControl.fuelFiyat = price;
         canvasControl.fuelCountSlider = slider;
         canvasControl.fuelButton = fuelButton;
+        canvasControl.tankFull = tankFull.GameObject;
+        canvasControl.infoTextControl = infoControl;
         hud.AddComponent<GameOverWatch>(w => w.cvControl = canvasControl);
+        SaveNotice(scene, hud);
         return hud;
     }
 
@@ -225,6 +240,21 @@ public static class Level1Hud
             p.frame = frame;
             p.picture = image;
         });
+    }
+
+    /// <summary>The notice that progress cannot be kept, over every other panel of the HUD.</summary>
+    private static void SaveNotice(Scene scene, GameObject hud)
+    {
+        var panel = Panel(scene, hud, "SaveNotice", new(0.5f, 0.5f), Vector2.Zero, new(1100f, 400f), new Color(0.1f, 0.12f, 0.17f, 0.97f));
+        Label(scene, panel, "SaveNoticeTitle", "PROGRESS NOT SAVED", new(0.5f, 1f), new(0f, -60f), new(1000f, 70f), 48f, TextAlignment.MiddleCenter).Bold = true;
+        var text = Label(scene, panel, "SaveNoticeText", "", new(0.5f, 0.5f), new(0f, 10f), new(1000f, 140f), 34f, TextAlignment.MiddleCenter);
+        var notice = hud.AddComponent<SaveNotice>(n =>
+        {
+            n.noticePanel = panel;
+            n.noticeText = text;
+        });
+        ButtonAt(scene, panel, "SaveNoticeClose", "OK", new(0.5f, 0f), new(0f, 70f), new(240f, 80f), Accent, notice.Close);
+        panel.SetActive(false);
     }
 
     // The camera button steps the views as the C key does.

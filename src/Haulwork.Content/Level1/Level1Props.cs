@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulwork.Game.Cameras;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.MiniMap;
@@ -221,6 +222,13 @@ public static class Level1Props
         beacon.Transform.LocalPosition = new Vector3(0f, 12f, 0f);
         beacon.Transform.LocalScale = new Vector3(1.2f, 12f, 1.2f);
         MeshRenderer.Add(beacon, PrimitiveType.Cylinder, m.Beacon).CastShadows = false;
+
+        // A sign on top of the beacon that always faces the view, so the destination reads from every side.
+        var sign = scene.CreateObject("Sign", marker.Transform);
+        sign.Transform.LocalPosition = new Vector3(0f, 26.5f, 0f);
+        sign.Transform.LocalScale = new Vector3(7f, 3.5f, 0.2f);
+        MeshRenderer.Add(sign, PrimitiveType.Box, m.Beacon).CastShadows = false;
+        sign.AddComponent<BilboardRender>();
         marker.AddComponent<MiniMapMarker>(k =>
         {
             k.Kind = MiniMapMarkerKind.Destination;

@@ -23,26 +23,8 @@ public static class Level1Scene
     public static void Build(Scene scene)
     {
         var m = new Level1Materials();
-        var engine = scene.Engine;
-        engine.Render.AmbientColor = new Color(0.5f, 0.52f, 0.58f);
-        engine.Render.Fog = true;
-        engine.Render.FogDensity = 0.0025f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Directional;
-            l.Intensity = 1.1f;
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Shadows = true;
-        });
-
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(150f, -0.5f, 100f);
-        ground.Transform.LocalScale = new Vector3(1400f, 1f, 1400f);
-        ground.AddComponent<BoxCollider>();
-        MeshRenderer.Add(ground, PrimitiveType.Box, m.Grass).IsStatic = true;
+        Daylight(scene, 0.0025f);
+        Ground(scene, new Vector3(150f, 0f, 100f), 1400f, m.Grass);
 
         var roads = Level1Roads.Build(scene, m);
         Level1Props.Build(scene, m, roads);
@@ -51,27 +33,12 @@ public static class Level1Scene
             Level1Props.Station(scene, m, roads, station);
         }
 
+        Level1Traffic.Build(scene, roads);
+
         var hud = Level1Hud.Build(scene, out var passInfo);
 
-        var line = scene.CreateObject("RouteLine");
-        line.AddComponent<LineRenderer>(l =>
-        {
-            // A narrow bright guide that reads against asphalt and grass without hiding the road markings.
-            l.Width = 0.45f;
-            l.StartColor = RouteColor;
-            l.EndColor = RouteColor;
-        });
-        line.AddComponent<RouteLineView>();
-        var updater = line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.35f);
-
-        var map = scene.CreateObject("MiniMap").AddComponent<MiniMapView>(v =>
-        {
-            v.Size = 220f;
-            // The picture is at most about 330 pixels on screen; a smaller target halves the map's drawing cost.
-            v.TextureSize = 384;
-            v.Enabled = false;
-        });
-        Level1Hud.MiniMap(scene, hud, map);
+        var updater = RouteLine(scene);
+        var map = MiniMap(scene, hud);
 
         var destinations = scene.CreateObject("Destinations").AddComponent<OpenNextLocation>();
         var groups = new List<GameObject>();
@@ -117,6 +84,9 @@ public static class Level1Scene
 
         var cam = TruckCam.CreateRig(scene);
         ConfigureChaseCamera(cam);
+
+        // Z eases the chase view in to 30 degrees and back to 45 when it is let go.
+        cam.GetComponentInChildren<Camera>()!.GameObject.AddComponent<CameraZoom>();
         cam.GameObject.AddComponent<TruckCamVehicleBinding>();
         cam.GameObject.AddComponent<TruckCamModeKey>();
         cam.GameObject.AddComponent<CabView>();
@@ -130,6 +100,78 @@ public static class Level1Scene
         });
         Level1OnFoot.Build(scene, m, hud);
         DevTools.DeveloperTools.ForLevel(scene, Name, hud, DevTools.DeveloperTools.Level1SpawnPoint);
+    }
+
+    /// <summary>Ambient light, distance fog and the shadow-casting sun of an open-air level.</summary>
+    public static void Daylight(Scene scene, float fogDensity)
+    {
+        var engine = scene.Engine;
+        engine.Render.AmbientColor = new Color(0.5f, 0.52f, 0.58f);
+        engine.Render.Fog = true;
+        engine.Render.FogDensity = fogDensity;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Intensity = 1.1f;
+            l.Color = new Color(1f, 0.96f, 0.88f);
+            l.Shadows = true;
+        });
+    }
+
+    /// <summary>A square slab of ground, its top at y = 0 around a centre.</summary>
+    public static void Ground(Scene scene, Vector3 centre, float size, Material material)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
+        ground.Transform.LocalScale = new Vector3(size, 1f, size);
+        ground.AddComponent<BoxCollider>();
+        MeshRenderer.Add(ground, PrimitiveType.Box, material).IsStatic = true;
+    }
+
+    /// <summary>The route line the navigator's route is drawn into.</summary>
+    public static RouteLineUpdater RouteLine(Scene scene)
+    {
+        var line = scene.CreateObject("RouteLine");
+        line.AddComponent<LineRenderer>(l =>
+        {
+            // A narrow bright guide that reads against asphalt and grass without hiding the road markings.
+            l.Width = 0.45f;
+            l.StartColor = RouteColor;
+            l.EndColor = RouteColor;
+        });
+        line.AddComponent<RouteLineView>();
+        return line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.35f);
+    }
+
+    /// <summary>The mini-map, off until the mission set-up hands it the vehicle, framed on the HUD.</summary>
+    public static MiniMapView MiniMap(Scene scene, GameObject hud)
+    {
+        var mapObject = scene.CreateObject("MiniMap");
+
+        // The picture is at most about 330 pixels on screen; a smaller target halves the map's drawing cost.
+        var mapCamera = MiniMapView.CreateCamera(mapObject, 384);
+        var map = mapObject.AddComponent<MiniMapView>(v =>
+        {
+            v.Size = 220f;
+            v.Camera = mapCamera;
+            v.FollowTarget = false;
+            v.Enabled = false;
+        });
+
+        // The mini-map follower keeps the map camera over the driven vehicle, 25 m above this plane: high
+        // enough over the ground to clear every roof.
+        var mapPlane = scene.CreateObject("MiniMapPlane");
+        mapPlane.Transform.Position = new Vector3(0f, 75f, 0f);
+        mapObject.AddComponent<MiniMap>(f =>
+        {
+            f.mapPlane = mapPlane.Transform;
+            f.miniMapCamera = mapCamera.Transform;
+        });
+        Level1Hud.MiniMap(scene, hud, map);
+        return map;
     }
 
     /// <summary>

@@ -78,18 +78,18 @@ public sealed record MachineLevelLayout(
     public string? Buy(SaveStore save, int mission)
     {
         var vehicle = Missions[Checked(mission)].Vehicle;
-        var key = "BoughtVehicle" + vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var key = SaveKeys.BoughtVehicle(vehicle);
         if (save.GetInt(key) == 1)
         {
             return null;
         }
 
         var price = Economy.VehiclePrices[vehicle];
-        var money = save.GetInt("GameScore");
+        var money = save.GetInt(SaveKeys.GameScore);
         var given = Math.Max(0, price - money);
         var left = MenuMoney.Subtract(money + given, price);
         save.SetInt(key, 1);
-        save.SetInt("GameScore", left < 2 ? 1 : left);
+        save.SetInt(SaveKeys.GameScore, left < 2 ? 1 : left);
         return FormattableString.Invariant($"bought the {Models.VehicleModels.Names[vehicle]} for {price} $ ({given} $ given towards it)");
     }
 

@@ -10,6 +10,7 @@ using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.Navigation;
 using Haulwork.Platform.Physics;
 using Haulwork.Platform.Rendering;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Content.MachineLevels;
 
@@ -25,25 +26,8 @@ public static class MachineLevelScene
         var m = new Level1Materials();
         var mm = new MachineLevelMaterials();
         var engine = scene.Engine;
-        engine.Render.AmbientColor = new Color(0.5f, 0.52f, 0.58f);
-        engine.Render.Fog = true;
-        engine.Render.FogDensity = 0.003f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Directional;
-            l.Intensity = 1.1f;
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Shadows = true;
-        });
-
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.Transform.LocalScale = new Vector3(900f, 1f, 900f);
-        ground.AddComponent<BoxCollider>();
-        MeshRenderer.Add(ground, PrimitiveType.Box, layout.SceneIndex == 3 ? mm.Dirt : m.Grass).IsStatic = true;
+        Level1Scene.Daylight(scene, 0.003f);
+        Level1Scene.Ground(scene, Vector3.Zero, 900f, layout.SceneIndex == 3 ? mm.Dirt : m.Grass);
 
         var roads = Roads(scene, m, layout);
         foreach (var station in layout.Stations)
@@ -53,27 +37,13 @@ public static class MachineLevelScene
 
         var info = layout.CreateInfo();
         var hud = Level1Hud.Build(scene, info, layout.CreateHints(), out _);
-        var selected = layout.Checked(engine.Save.GetInt("SelectedMission"));
+        var selected = layout.Checked(engine.Save.GetInt(SaveKeys.SelectedMission));
         var chosen = layout.Missions[selected];
         var (levers, buttons, prefab) = Machine(chosen.Vehicle);
         var controls = ImplementPanel.Build(scene, hud, VehicleModels.Names[chosen.Vehicle].ToUpperInvariant(), levers, buttons);
 
-        var line = scene.CreateObject("RouteLine");
-        line.AddComponent<LineRenderer>(l =>
-        {
-            l.Width = 0.45f;
-            l.StartColor = Level1Scene.RouteColor;
-            l.EndColor = Level1Scene.RouteColor;
-        });
-        line.AddComponent<RouteLineView>();
-        var updater = line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.35f);
-        var map = scene.CreateObject("MiniMap").AddComponent<MiniMapView>(v =>
-        {
-            v.Size = 220f;
-            v.TextureSize = 384;
-            v.Enabled = false;
-        });
-        Level1Hud.MiniMap(scene, hud, map);
+        var updater = Level1Scene.RouteLine(scene);
+        var map = Level1Scene.MiniMap(scene, hud);
 
         var infoControl = hud.GetComponent<InfoTextControl>()!;
         var destinations = scene.CreateObject("Destinations").AddComponent<OpenNextLocation>();
@@ -192,6 +162,14 @@ public static class MachineLevelScene
     private static GameObject FinishAt(Scene scene, Level1Materials m, RoadSystem roads, MachineMission mission, Vector3 forward, Platform.Core.Transform group)
     {
         Level1Props.FinishZone(scene, m, roads, mission.Destination - (forward * 4f), group);
-        return group.GetChild(group.ChildCount - 1).GameObject;
+        for (var i = group.ChildCount - 1; i >= 0; i--)
+        {
+            if (group.GetChild(i).GameObject.GetComponent<Finish>() is not null)
+            {
+                return group.GetChild(i).GameObject;
+            }
+        }
+
+        throw new InvalidOperationException($"mission \"{mission.Name}\": the finish zone was not built under its group");
     }
 }

@@ -20,12 +20,15 @@ public sealed record LeverButton(string Name, string Caption, Key Key);
 /// </summary>
 public sealed class MachineControls
 {
-    /// <summary>Lever keys: the upper row raises or extends, the lower row lowers or retracts.</summary>
-    public static readonly (Key Up, Key Down)[] LeverKeys = [(Key.T, Key.G), (Key.Y, Key.H), (Key.U, Key.J), (Key.I, Key.K)];
+    /// <summary>
+    /// Lever keys: the upper row raises or extends, the home row lowers or retracts. Clear of driving (W/A/S/D,
+    /// arrows, Space), the camera (C, Z), getting out (F), mission info (I), pause (Escape) and the developer keys.
+    /// </summary>
+    public static readonly (Key Up, Key Down)[] LeverKeys = [(Key.T, Key.G), (Key.Y, Key.H), (Key.U, Key.J), (Key.O, Key.L)];
 
-    public static readonly LeverButton Outriggers = new("OutriggersButton", "LEGS", Key.O);
-    public static readonly LeverButton Hook = new("HookButton", "HOOK", Key.L);
-    public static readonly LeverButton Reset = new("ResetButton", "RESET", Key.N);
+    public static readonly LeverButton Outriggers = new("OutriggersButton", "LEGS", Key.B);
+    public static readonly LeverButton Hook = new("HookButton", "HOOK", Key.N);
+    public static readonly LeverButton Reset = new("ResetButton", "RESET", Key.M);
     public static readonly LeverButton Stop = new("StopButton", "STOP", Key.X);
     public static readonly LeverButton Grab = new("GrabButton", "GRAB", Key.L);
 

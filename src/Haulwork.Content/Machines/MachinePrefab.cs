@@ -91,7 +91,8 @@ public static class MachinePrefab
         root.AddComponent<FuelModuleWrapper>();
         var controller = root.AddComponent<VehicleController>(v => v.MaxSteerAngle = maxSteer);
         root.AddComponent<Navigator>();
-        root.AddComponent<AutoDriver>();
+        // Work sites are driven down the middle of their tracks, where the work is laid out.
+        root.AddComponent<AutoDriver>(a => a.LaneOffset = 0f);
         root.AddComponent<MiniMapMarker>(k =>
         {
             k.Kind = MiniMapMarkerKind.Vehicle;

@@ -4,6 +4,7 @@ using Haulwork.Content.Materials;
 using Haulwork.Content.Missions;
 using Haulwork.Content.Models;
 using Haulwork.Game.Ads;
+using Haulwork.Game.Cameras;
 using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Audio;
@@ -68,6 +69,7 @@ public static class MenuScene
         });
         var menu = cameraObject.AddComponent<MainMenu>();
         menu.vehicleRoot = root;
+        BuildShowroomViews(scene, cameraObject, menu);
 
         var vehicles = new List<VehicleSetting>();
         var models = new List<VehicleModel>();
@@ -105,12 +107,51 @@ public static class MenuScene
             s.buttonClickSound = sounds.Click;
         });
 
-        menu.gecısAds = scene.CreateObject("Interstitial").AddComponent<AdsGecis>(a => a.id_Android = "menu-interstitial");
-        menu.banner = scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner");
-
         BuildCanvas(scene, menu, soundManager);
         TuningPanel.Build(scene, menu, models);
         DevTools.DeveloperTools.ForMenu(scene);
+    }
+
+    /// <summary>
+    /// The showroom camera's viewing positions, one per panel (<see cref="ShowroomViews.ViewOf"/>): home is where the
+    /// camera starts; the others frame the vehicle from the side, from above, from behind and at its front wheel.
+    /// </summary>
+    private static void BuildShowroomViews(Scene scene, GameObject cameraObject, MainMenu menu)
+    {
+        (Vector3 At, Vector3 Look)[] views =
+        [
+            (cameraObject.Transform.Position, new Vector3(0f, 1.4f, 0f)),
+            (new Vector3(-10.5f, 2f, 2.5f), new Vector3(0f, 1.3f, 0.5f)),
+            (new Vector3(0f, 16f, 12f), new Vector3(0f, 0.5f, 0f)),
+            (new Vector3(9f, 3.2f, -10f), new Vector3(0f, 1.5f, 0f)),
+            (new Vector3(-5.2f, 1.1f, 6.5f), new Vector3(-1f, 0.7f, 3f)),
+        ];
+        var viewsObject = scene.CreateObject("ShowroomViews");
+        var positions = new List<Transform>();
+        var looks = new List<Transform>();
+        for (var i = 0; i < views.Length; i++)
+        {
+            var number = i.ToString(CultureInfo.InvariantCulture);
+            var view = scene.CreateObject("View" + number, viewsObject.Transform);
+            view.Transform.Position = views[i].At;
+            view.Transform.LookAt(views[i].Look);
+            positions.Add(view.Transform);
+            var look = scene.CreateObject("Look" + number, viewsObject.Transform);
+            look.Transform.Position = views[i].Look;
+            looks.Add(look.Transform);
+        }
+
+        var switcher = cameraObject.AddComponent<SwitchCameraPosition>(s =>
+        {
+            s.camtargetPOS = positions;
+            s.lookTarget = looks;
+            s.mainMenu = menu;
+        });
+        viewsObject.AddComponent<ShowroomViews>(v =>
+        {
+            v.menu = menu;
+            v.switcher = switcher;
+        });
     }
 
     private static Transform BuildShowroom(Scene scene, MaterialLibrary m)
@@ -205,6 +246,7 @@ public static class MenuScene
 
         var fuel = BuildFuelPanel(ui, c, menu, scene);
         BuildMainPanel(ui, c, menu, panels, fuel);
+        MenuAds.Build(ui, scene, c, menu, panels.MainMenu!.Transform);
         BuildVehiclePanel(ui, c, menu, gui, panels);
         BuildLevelPanel(ui, c, menu, panels, scene);
         BuildSettingsPanel(ui, c, menu, gui, panels);
@@ -238,6 +280,18 @@ public static class MenuScene
         menu.cicrcle2 = ui.Bar(fade.Transform, "Circle2", MenuUi.Centre, new Vector2(0f, -260f), new Vector2(900f, 30f), MenuUi.ButtonColor);
         menu.loadCounts = ui.Label(fade.Transform, "LoadCounts", "0 %", MenuUi.Centre, new Vector2(0f, -20f), new Vector2(260f, 90f), 60f, bold: true);
         menu.FadeBackGround = fade;
+
+        // Over everything, the start-up panel included: the player learns at once that progress is at risk.
+        var saveNotice = ui.Screen(c, "SaveNotice", new Color(0f, 0f, 0f, 0.6f), active: false);
+        ui.Box(saveNotice.Transform, "SaveNoticeBox", MenuUi.Centre, Vector2.Zero, new Vector2(1100f, 440f), MenuUi.DialogColor);
+        ui.Label(saveNotice.Transform, "SaveNoticeTitle", "PROGRESS NOT SAVED", MenuUi.Centre, new Vector2(0f, 140f), new Vector2(1000f, 80f), 52f, bold: true, color: MenuUi.ButtonColor);
+        var noticeText = ui.Label(saveNotice.Transform, "SaveNoticeText", "", MenuUi.Centre, new Vector2(0f, 20f), new Vector2(1000f, 150f), 36f);
+        var keeper = canvas.AddComponent<SaveNotice>(n =>
+        {
+            n.noticePanel = saveNotice;
+            n.noticeText = noticeText;
+        });
+        ui.Button(saveNotice.Transform, "SaveNoticeClose", "OK", MenuUi.Centre, new Vector2(0f, -140f), new Vector2(300f, 100f), keeper.Close);
     }
 
     private static void BuildMainPanel(MenuUi ui, Transform c, MainMenu menu, MenuPanels panels, FuelBuyScript fuel)
@@ -274,6 +328,8 @@ public static class MenuScene
         var slider = ui.Slider(p, "FuelSlider", MenuUi.Centre, new Vector2(0f, 50f), new Vector2(700f, 40f), 0f, Economy.FullTank);
         var litres = ui.Label(p, "FuelLitres", "0 lt", MenuUi.Centre, new Vector2(-180f, -50f), new Vector2(300f, 80f), 52f, bold: true);
         var price = ui.Label(p, "FuelPrice", "0 $", MenuUi.Centre, new Vector2(180f, -50f), new Vector2(300f, 80f), 52f, bold: true, color: MenuUi.ButtonColor);
+        var full = ui.Label(p, "FuelTankFull", "THE TANK IS FULL", MenuUi.Centre, new Vector2(0f, -112f), new Vector2(800f, 44f), 34f, bold: true).GameObject;
+        full.SetActive(false);
 
         var notEnough = ui.Screen(c, "FuelNotEnough", new Color(0f, 0f, 0f, 0.6f), active: false);
         ui.Box(notEnough.Transform, "FuelNotEnoughBox", MenuUi.Centre, Vector2.Zero, new Vector2(700f, 320f), MenuUi.DialogColor);
@@ -289,6 +345,7 @@ public static class MenuScene
             f.fuelImage = menu.fuelImage;
             f.fuelPercentText = menu.fuelPercentText;
             f.notEnoughMoney = notEnough;
+            f.tankFull = full;
         });
 
         ui.Button(p, "FuelBuy", "BUY", MenuUi.Centre, new Vector2(-170f, -190f), new Vector2(300f, 100f), shop.buyFuelButton);
@@ -337,7 +394,10 @@ public static class MenuScene
 
         var catalog = scene.Engine.Scenes.Catalog;
         var levels = new List<LevelSetting>();
-        for (var level = 0; level < MaxLevels && catalog.Contains(level + 1); level++)
+        // Every level up to the last one installed; one not installed yet keeps its place in the list, without missions.
+        var installed = Enumerable.Range(1, MaxLevels).LastOrDefault(catalog.Contains);
+
+        for (var level = 0; level < installed; level++)
         {
             var index = level;
             var y = 260f - (level * 140f);
@@ -346,24 +406,7 @@ public static class MenuScene
             var b = button.Transform;
             ui.Label(b, "Name", "LEVEL " + number, MenuUi.Left, new Vector2(120f, 20f), new Vector2(220f, 60f), 40f, TextAlignment.MiddleLeft, bold: true, color: MenuUi.DarkText);
             var best = ui.Label(b, "Best", "", MenuUi.Left, new Vector2(140f, -30f), new Vector2(260f, 44f), 28f, TextAlignment.MiddleLeft, color: MenuUi.DarkText);
-            var stars = new StarClass();
-            for (var s = 0; s < 3; s++)
-            {
-                var star = ui.Box(b, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), MenuUi.Right, new Vector2(-110f + (s * 36f), 22f), new Vector2(28f, 28f), new Color(0.2f, 0.2f, 0.2f, 1f));
-                star.RaycastTarget = false;
-                if (s == 0)
-                {
-                    stars.Star1 = star;
-                }
-                else if (s == 1)
-                {
-                    stars.Star2 = star;
-                }
-                else
-                {
-                    stars.Star3 = star;
-                }
-            }
+            var stars = Stars(ui, b, MenuUi.Right, new Vector2(-110f, 22f), new Color(0.2f, 0.2f, 0.2f, 1f));
 
             var lockMark = ui.Box(b, "Lock", MenuUi.Right, new Vector2(-50f, -25f), new Vector2(50f, 50f), new Color(0.2f, 0.2f, 0.2f, 1f));
             lockMark.RaycastTarget = false;
@@ -379,25 +422,30 @@ public static class MenuScene
             return;
         }
 
-        // Level 1's missions: a card press stores the mission and starts the level.
+        // The highlighted level's missions: a card press stores the mission and starts the level.
         var info = Level1Missions.Info(scene.Engine);
+        var missionCards = panel.AddComponent<LevelMissionCards>(c => c.menu = menu);
         for (var i = 0; i < MissionCards; i++)
         {
             var mission = i;
             var name = "Mission" + (i + 1).ToString(CultureInfo.InvariantCulture);
             var at = new Vector2(-245f + ((i % 3) * 450f), 150f - ((i / 3) * 360f));
             var card = ui.Box(p, name + "Card", MenuUi.Centre, at, new Vector2(430f, 330f), MenuUi.PanelColor).Transform;
-            var title = ui.Label(card, "Name", "", MenuUi.Top, new Vector2(0f, -45f), new Vector2(400f, 60f), 40f, bold: true);
-            var km = ui.Label(card, "Km", "", MenuUi.Centre, new Vector2(-100f, 30f), new Vector2(190f, 50f), 34f);
-            var weight = ui.Label(card, "Weight", "", MenuUi.Centre, new Vector2(100f, 30f), new Vector2(190f, 50f), 34f);
+            var title = ui.Label(card, "Name", "", MenuUi.Top, new Vector2(0f, -40f), new Vector2(400f, 60f), 40f, bold: true);
+            var best = ui.Label(card, "Best", "", MenuUi.Centre, new Vector2(-55f, 75f), new Vector2(270f, 36f), 26f, TextAlignment.MiddleLeft);
+            var stars = Stars(ui, card, MenuUi.Centre, new Vector2(115f, 75f), new Color(0.35f, 0.37f, 0.4f, 1f));
+            var km = ui.Label(card, "Km", "", MenuUi.Centre, new Vector2(-100f, 25f), new Vector2(190f, 50f), 34f);
+            var weight = ui.Label(card, "Weight", "", MenuUi.Centre, new Vector2(100f, 25f), new Vector2(190f, 50f), 34f);
             var reward = ui.Label(card, "Reward", "", MenuUi.Centre, new Vector2(0f, -30f), new Vector2(380f, 56f), 42f, bold: true, color: MenuUi.ButtonColor);
             var lockMark = ui.Label(card, "Locked", "LOCKED", MenuUi.Bottom, new Vector2(0f, 60f), new Vector2(380f, 80f), 40f).GameObject;
             SetMission? setter = null;
             var start = ui.Button(card, name + "Start", "DRIVE", MenuUi.Bottom, new Vector2(0f, 60f), new Vector2(300f, 90f), () =>
             {
                 setter!.SetMissionNumber();
-                menu.StartGame(0);
+                menu.StartGame(missionCards.Level);
             });
+            var needs = ui.Label(card, "Needs", "", MenuUi.Bottom, new Vector2(0f, 60f), new Vector2(400f, 80f), 30f, bold: true, color: MenuUi.ButtonColor);
+            needs.GameObject.SetActive(false);
             setter = card.GameObject.AddComponent<SetMission>(s =>
             {
                 s.kmText = km;
@@ -408,8 +456,25 @@ public static class MenuScene
                 s.StartImageButton = start.GameObject;
                 s.index = mission;
                 s.infoSCObject = info;
+                s.bestTime = best;
+                s.stars = stars;
+                s.levelNumber = 1;
             });
+            missionCards.cards.Add(new LevelMissionCards.Card(card.GameObject, setter, start.GameObject, needs));
         }
+    }
+
+    /// <summary>Three unlit star boxes in a row, 36 units apart, the first at <paramref name="first"/>.</summary>
+    private static StarClass Stars(MenuUi ui, Transform parent, Vector2 anchor, Vector2 first, Color unlit)
+    {
+        var stars = new Image[3];
+        for (var s = 0; s < 3; s++)
+        {
+            stars[s] = ui.Box(parent, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), anchor, first + new Vector2(s * 36f, 0f), new Vector2(28f, 28f), unlit);
+            stars[s].RaycastTarget = false;
+        }
+
+        return new StarClass { Star1 = stars[0], Star2 = stars[1], Star3 = stars[2] };
     }
 
     private static void BuildSettingsPanel(MenuUi ui, Transform c, MainMenu menu, MenuGUI gui, MenuPanels panels)
@@ -457,6 +522,7 @@ public static class MenuScene
         gui.music = ui.Toggle(p, "MusicToggle", "Music", MenuUi.Centre, new Vector2(520f, 90f));
         var vibration = ui.Toggle(p, "VibrationToggle", "Vibration", MenuUi.Centre, new Vector2(520f, -10f));
         vibration.SetIsOnWithoutNotify(true);
+        gui.vibration = vibration;
         var audio = gui.audio;
         var music = gui.music;
         audio.OnValueChanged.AddListener(_ => menu.DisableAudioButton(audio));

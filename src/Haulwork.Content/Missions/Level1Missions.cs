@@ -5,11 +5,18 @@ namespace Haulwork.Content.Missions;
 
 /// <summary>
 /// The missions of level 1 and their hints, one asset per engine shared by the menu's cards, the level's info
-/// panel and its finish screen. Mission index order: container haul, quarry run, timber yard, field work, road
-/// grading, crane lift.
+/// panel and its finish screen. Every level-1 mission drives the heavy truck and its trailer; the work machines
+/// come with levels of their own. Mission index order: harbour container, quarry trailer, timber yard, farm
+/// supplies, highway freight, steel beams.
 /// </summary>
 public static class Level1Missions
 {
+    /// <summary>Hint 0: the route line and the gates, shown early in every mission, before its first gate.</summary>
+    public const int RouteHint = 0;
+
+    /// <summary>Hint 1: shown when the trailer reaches the mission's checkpoint.</summary>
+    public const int CheckpointHint = 1;
+
     public static InfoTextSO Info(Engine engine) => engine.Shared<Assets>().Info;
 
     public static MissionSCO Hints(Engine engine) => engine.Shared<Assets>().Hints;
@@ -21,31 +28,31 @@ public static class Level1Missions
         missionPrice = [.. Economy.Level1MissionRewards],
         missionName =
         [
-            "Container Haul",
-            "Quarry Run",
+            "Harbour Container",
+            "Quarry Trailer",
             "Timber Yard",
-            "Field Work",
-            "Road Grading",
-            "Crane Lift",
+            "Farm Supplies",
+            "Highway Freight",
+            "Steel Beams",
         ],
         missionAciklama =
         [
-            "Hitch the container trailer at the depot and bring it to the harbour gate. Keep it steady through the bends.",
-            "Take the dump truck to the quarry, pick up a load of gravel and tip it at the building site.",
-            "Drive the log loader to the clearing, stack four logs on the trailer with the grab and deliver them to the sawmill.",
-            "Pull the tractor's cultivator across the field by the farm and park it back in the barn.",
-            "Level the new gravel road with the grader's blade, gate by gate, from the crossing to the bridge.",
-            "Drive the mobile crane to the building site, set the outriggers down and lift the steel beam onto the roof.",
+            "Take the container trailer from the town depot out along the east highway to the harbour yard. Keep it steady through the bends.",
+            "Haul the empty trailer down the south-west road to the quarry and park it at the loading bay.",
+            "Bring the flatbed trailer up the forest road north of town to the timber yard at the edge of the woods.",
+            "Deliver feed and fertiliser along the farm road south of town to the farm's yard.",
+            "Drive the loaded trailer along the highway's long bend north to the northern depot.",
+            "Bring the steel beams from the northern depot down the forest road to the building site in town.",
         ],
-        missionAgirlikNumber = [24, 18, 12, 6, 14, 30],
+        missionAgirlikNumber = [24, 10, 12, 16, 20, 30],
     };
 
     public static MissionSCO CreateHints() => new()
     {
         missionInsfoString =
         [
-            "Follow the blue line on the road; the mini-map shows where to go.",
-            "Drive through the gates on the route. Watch your fuel: refuel stations sell it at 5 $ a litre.",
+            "Follow the cyan line on the road and drive through the gates on the way; the mini-map shows where to go.",
+            "Checkpoint reached. Watch your fuel: refuel stations sell it at 5 $ a litre. Park in the finish zone at the yellow marker.",
             "All four logs are on the trailer. Follow the route again to the sawmill.",
         ],
     };

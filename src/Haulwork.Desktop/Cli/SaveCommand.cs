@@ -28,37 +28,57 @@ public static class SaveCommand
 
         if (!SaveArguments.TryParse(args, out var parsed, out var error))
         {
-            stderr.WriteLine("error: " + error);
-            stderr.WriteLine(Usage);
+            stderr.WriteLine("error: " + error + " (save help lists the commands)");
             return 2;
         }
 
         var path = parsed.SavePath ?? SaveStore.DefaultPath();
-        var sink = new StderrLogSink(stderr);
+        var sink = new StderrLogSink();
         var log = new Log(sink);
         var writes = parsed.Verb is "set" or "import" or "erase";
-
-        // Looking at a save that does not exist should not create one.
-        using var store = writes || File.Exists(path) ? SaveStore.Open(path, log) : SaveStore.InMemory(log);
-        if (writes && !store.IsPersistent)
+        SaveStore store;
+        if (writes)
         {
-            stderr.WriteLine("error: the save at " + path + " cannot be written; nothing was changed");
+            store = SaveStore.Open(path, log);
+            if (!store.IsPersistent)
+            {
+                store.Dispose();
+                stderr.WriteLine("error: the save at " + path + " cannot be written (" + store.ProblemDetail + "); nothing was changed");
+                return 1;
+            }
+        }
+        else if (!SaveStore.TryRead(path, log, out store, out error))
+        {
+            // A command that only looks never moves a damaged file aside; the game does that when it starts.
+            stderr.WriteLine("error: " + error + "; nothing was changed");
             return 1;
         }
 
-        var errorsBefore = sink.Errors;
-        var result = parsed.Verb switch
+        using (store)
         {
-            "list" => List(store, stdout),
-            "get" => Get(store, parsed.Operands[0], stdout, stderr),
-            "set" => Set(store, parsed.Operands, stderr),
-            "export" => Export(store, parsed.Operands[0], stdout, stderr),
-            "import" => Import(store, parsed.Operands[0], stdout, stderr),
-            _ => Erase(store, stdout),
-        };
+            var errorsBefore = sink.Errors;
+            var failure = (string?)null;
+            var result = parsed.Verb switch
+            {
+                "list" => List(store, stdout),
+                "get" => Get(store, parsed.Operands[0], stdout, ref failure),
+                "set" => Set(store, parsed.Operands, ref failure),
+                "export" => Export(store, parsed.Operands[0], stdout, ref failure),
+                "import" => Import(store, parsed.Operands[0], stdout, ref failure),
+                _ => Erase(store, stdout),
+            };
 
-        // A write the file refused is logged, not thrown; it must not pass for success here.
-        return result == 0 && sink.Errors > errorsBefore ? 1 : result;
+            // A write the file refused is logged, not thrown; it must not pass for success here.
+            failure ??= sink.ErrorAfter(errorsBefore);
+            if (result == 0 && failure is null)
+            {
+                sink.WriteTo(stderr);
+                return 0;
+            }
+
+            stderr.WriteLine("error: " + (failure ?? "the command failed"));
+            return result == 0 ? 1 : result;
+        }
     }
 
     private static int List(SaveStore store, TextWriter stdout)
@@ -71,11 +91,11 @@ public static class SaveCommand
         return 0;
     }
 
-    private static int Get(SaveStore store, string key, TextWriter stdout, TextWriter stderr)
+    private static int Get(SaveStore store, string key, TextWriter stdout, ref string? failure)
     {
         if (!store.TryGetEntry(key, out var entry))
         {
-            stderr.WriteLine("error: no entry " + SaveValueText.Escape(key));
+            failure = "no entry " + SaveValueText.Escape(key);
             return 1;
         }
 
@@ -83,17 +103,17 @@ public static class SaveCommand
         return 0;
     }
 
-    private static int Set(SaveStore store, IReadOnlyList<string> operands, TextWriter stderr)
+    private static int Set(SaveStore store, IReadOnlyList<string> operands, ref string? failure)
     {
         if (!SaveValueText.TryParseKind(operands[1], out var kind))
         {
-            stderr.WriteLine("error: the kind must be int, float or string, not \"" + operands[1] + "\"");
+            failure = "the kind must be int, float or string, not \"" + operands[1] + "\"";
             return 2;
         }
 
         if (!SaveValueText.TryParse(operands[0], kind, operands[2], out var entry, out var error))
         {
-            stderr.WriteLine("error: " + error);
+            failure = error;
             return 2;
         }
 
@@ -113,7 +133,7 @@ public static class SaveCommand
         return 0;
     }
 
-    private static int Export(SaveStore store, string file, TextWriter stdout, TextWriter stderr)
+    private static int Export(SaveStore store, string file, TextWriter stdout, ref string? failure)
     {
         var entries = store.Entries();
         try
@@ -122,7 +142,7 @@ public static class SaveCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine("error: cannot write " + file + ": " + e.Message);
+            failure = "cannot write " + file + ": " + e.Message;
             return 1;
         }
 
@@ -130,7 +150,7 @@ public static class SaveCommand
         return 0;
     }
 
-    private static int Import(SaveStore store, string file, TextWriter stdout, TextWriter stderr)
+    private static int Import(SaveStore store, string file, TextWriter stdout, ref string? failure)
     {
         byte[] bytes;
         try
@@ -139,13 +159,13 @@ public static class SaveCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine("error: cannot read " + file + ": " + e.Message);
+            failure = "cannot read " + file + ": " + e.Message;
             return 1;
         }
 
         if (!SaveJson.TryParse(bytes, out var entries, out var error))
         {
-            stderr.WriteLine("error: " + file + ": " + error + "; nothing was changed");
+            failure = file + ": " + error + "; nothing was changed";
             return 1;
         }
 

@@ -29,10 +29,10 @@ internal sealed class DesktopApp(string screenshotFolder) : IApp
 
     public void OpenUrl(string url)
     {
-        // An absolute address starts with its scheme, so xdg-open can never read it as an option.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out _))
+        // Only http and https: an absolute web address starts with its scheme, so xdg-open never reads it as an option.
+        if (!WebAddress.TryParse(url, out var address))
         {
-            _log.Warning($"Not opening '{url}': it is not an absolute address.");
+            _log.Warning($"Not opening '{url}': only http and https addresses are opened.");
             return;
         }
 
@@ -40,12 +40,12 @@ internal sealed class DesktopApp(string screenshotFolder) : IApp
         {
             // The address goes to xdg-open as one argument and never through a shell.
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(url);
+            start.ArgumentList.Add(address);
             using var process = Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            _log.Error($"Could not open '{url}': {e.Message}");
+            _log.Error($"Could not open '{address}': {e.Message}");
         }
     }
 

@@ -1,10 +1,20 @@
 using System.Globalization;
+using Haulwork.Desktop.Rendering;
+using Haulwork.Platform.Core;
 
 namespace Haulwork.Desktop.Hosting;
 
-/// <summary>Frame rate and allocation figures of a run, counted after a warm-up so loading does not show.</summary>
-internal sealed class FrameFigures(int warmupFrames)
+/// <summary>
+/// Frame rate, allocation and stage figures of a run, counted after a warm-up so loading does not show; the slowest
+/// frame is watched from one second after each scene starts.
+/// </summary>
+internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
 {
+    /// <summary>A frame slower than this misses two refreshes at 60 Hz.</summary>
+    public const double SlowFrameSeconds = 1.0 / 30.0;
+
+    private const double SettleSeconds = 1.0;
+
     private int _frames;
     private double _startTime;
     private long _startFrameBytes;
@@ -12,10 +22,15 @@ internal sealed class FrameFigures(int warmupFrames)
     private double _endTime;
     private long _endFrameBytes;
     private long _endDrawBytes;
+    private Scene? _scene;
+    private double _sceneStart;
+    private double _worst;
+    private int _slow;
 
     public int MeasuredFrames => Math.Max(0, _frames - warmupFrames);
 
-    public void OnFrame(double now, long drawBytes)
+    /// <param name="frameSeconds">How long the frame just ended took.</param>
+    public void OnFrame(double now, long drawBytes, Scene? scene, double frameSeconds)
     {
         _frames++;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -24,11 +39,22 @@ internal sealed class FrameFigures(int warmupFrames)
             _startTime = now;
             _startFrameBytes = bytes;
             _startDrawBytes = drawBytes;
+            clock?.Reset();
         }
 
         _endTime = now;
         _endFrameBytes = bytes;
         _endDrawBytes = drawBytes;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _sceneStart = now;
+        }
+        else if (now - _sceneStart > SettleSeconds)
+        {
+            _worst = Math.Max(_worst, frameSeconds);
+            _slow += frameSeconds > SlowFrameSeconds ? 1 : 0;
+        }
     }
 
     public string Report(string label, int drawCalls)
@@ -38,15 +64,31 @@ internal sealed class FrameFigures(int warmupFrames)
         var fps = frames > 0 && seconds > 0 ? frames / seconds : 0;
         var perFrame = frames > 0 ? (double)(_endFrameBytes - _startFrameBytes) / frames : 0;
         var drawPerFrame = frames > 0 ? (double)(_endDrawBytes - _startDrawBytes) / frames : 0;
-        return string.Format(
+        var line = string.Format(
             CultureInfo.InvariantCulture,
-            "{0} frames={1} seconds={2:F2} fps={3:F1} draw-calls={4} render+ui-bytes/frame={5:F1} frame-bytes/frame={6:F1}",
+            "{0} frames={1} seconds={2:F2} fps={3:F1} draw-calls={4} render+ui-bytes/frame={5:F1} frame-bytes/frame={6:F1} worst-frame-ms={7:F1} frames-over-33ms={8}",
             label,
             frames,
             seconds,
             fps,
             drawCalls,
             drawPerFrame,
-            perFrame);
+            perFrame,
+            _worst * 1000.0,
+            _slow);
+        if (clock is null)
+        {
+            return line;
+        }
+
+        return line + string.Format(
+            CultureInfo.InvariantCulture,
+            " ms/frame{0}: world={1:F2} shadows={2:F2} minimap={3:F2} ui={4:F2} swap={5:F2}",
+            clock.Finish ? " (each stage finished)" : string.Empty,
+            clock.Milliseconds(FramePass.World),
+            clock.Milliseconds(FramePass.Shadows),
+            clock.Milliseconds(FramePass.MiniMap),
+            clock.Milliseconds(FramePass.Ui),
+            clock.Milliseconds(FramePass.Swap));
     }
 }

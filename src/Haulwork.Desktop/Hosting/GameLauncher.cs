@@ -1,13 +1,21 @@
 using Haulwork.Content;
 using Haulwork.Content.MachineLevels;
+using Haulwork.Content.Missions;
 using Haulwork.Content.Showcase;
+using Haulwork.Desktop.Ads;
+using Haulwork.Desktop.Push;
 using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
+using Haulwork.Game.Ads;
+using Haulwork.Game.Traffic;
+using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Push;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
 using Raylib_cs;
+using Tmds.DBus.Protocol;
 
 namespace Haulwork.Desktop.Hosting;
 
@@ -30,6 +38,15 @@ public static class GameLauncher
             return ExitUsage;
         }
 
+        var level = options.Level ?? 1;
+        var machineLevel = MachineLevels.OfLevel(level);
+        var missions = machineLevel?.Missions.Length ?? Level1Missions.CreateInfo().missionName.Count;
+        if (options.Mission is { } chosen && chosen >= missions)
+        {
+            errors.WriteLine($"--mission {chosen}: level {level} has missions 0 to {missions - 1}");
+            return ExitUsage;
+        }
+
         var catalog = GameScenes.CreateCatalog();
         var sceneIndex = options.Scene ?? (options.Mission is not null || options.Level is not null ? options.Level ?? 1 : catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
         if (options.BenchObjects is null && !catalog.Contains(sceneIndex))
@@ -44,31 +61,46 @@ public static class GameLauncher
             return ExitNoDisplay;
         }
 
-        var consoleLog = new ConsoleLogSink(includeInfo: true);
-        using var save = SaveStores.Open(options.SavePath, new Log(consoleLog));
+        // The terminal gets what needs the player's attention; the file gets everything.
+        var consoleLog = new ConsoleLogSink(includeInfo: false);
+        using var fileLog = FileLogSink.TryOpen(UserFolders.Logs(Environment.GetEnvironmentVariable), out var logError);
+        ILogSink[] sinks = fileLog is null ? [consoleLog] : [consoleLog, fileLog];
+        if (fileLog is null)
+        {
+            consoleLog.Write(LogLevel.Warning, "No log file could be written (" + logError + "); only warnings and errors are shown, here");
+        }
+
+        using var save = SaveStores.Open(options.SavePath, new Log(sinks));
         var input = new DesktopInput(window: !options.Headless);
         var app = new DesktopApp(UserFolders.Screenshots(Environment.GetEnvironmentVariable));
+        var settings = GameSettings.Load(options.SettingsPath ?? GameSettings.DefaultPath(), new Log(consoleLog));
+        using var notifier = DbusNotifier.TryCreate(DBusAddress.Session);
         var engine = new Engine(new EngineOptions
         {
             Scenes = catalog,
             Save = save,
             Input = input,
             App = app,
-            LogSinks = [consoleLog],
+            LogSinks = sinks,
             FrameTime = HeadlessFrame,
+            Ads = options.NoAds ? new NoAdService() : new LocalAdService(settings.LoadSeconds, settings.VideoSeconds, settings.CloseAfterSeconds),
+            Push = new LocalPushService(notifier, settings.ToastSeconds),
         });
         app.Bind(engine.Log);
+        settings.ApplyTo(AdsConfig.Of(engine));
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
         // The player's stored quality holds from the first frame, also when a level opens without the menu;
-        // 0 (never chosen) means the lowest, as in the settings panel.
+        // 0 (never chosen) means the lowest, as in the settings panel; --quality wins for this run and is not stored.
+        engine.Quality.RunLevel = options.Quality;
         engine.Quality.Level = options.Quality ?? Math.Max(1, save.GetInt(SaveKeys.QualitySettings));
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
+        TrafficSystem.SetMaximum(engine, options.Traffic);
         if (options.Mission is not null || options.Level is not null)
         {
             ChooseMission(engine, options.Mission ?? 0);
-            if ((MachineLevels.OfLevel(sceneIndex) ?? (sceneIndex == Content.Level4.ForestLevel.SceneIndex ? Content.Level4.ForestLevel.Layout : null)) is { } level && level.Buy(engine.Save, options.Mission ?? 0) is { } bought)
+            if ((MachineLevels.OfLevel(sceneIndex) ?? (sceneIndex == Content.Level4.ForestLevel.SceneIndex ? Content.Level4.ForestLevel.Layout : null)) is { } opened && opened.Buy(engine.Save, options.Mission ?? 0) is { } bought)
             {
                 output.WriteLine(bought);
             }
@@ -155,13 +187,19 @@ public static class GameLauncher
         }
 
         engine.Quit();
-        output.WriteLine(FormattableString.Invariant($"frames {engine.Time.FrameCount}, game time {engine.Time.SinceStart:F2} s"));
+        var figures = FormattableString.Invariant($"frames {engine.Time.FrameCount}, game time {engine.Time.SinceStart:F2} s");
+        engine.Log.Info(figures);
+        if (options.Fps)
+        {
+            output.WriteLine(figures);
+        }
+
         return ExitOk;
     }
 
     private static int RunWindow(LaunchOptions options, Engine engine, DesktopApp app, ScriptRunner? runner, QuitSignal signal, int sceneIndex, TextWriter output)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogRouting.Route(engine.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Haulwork");
         Raylib.SetWindowMinSize(320, 180);
@@ -174,12 +212,17 @@ public static class GameLauncher
             engine.Log.Error("The lighting shader did not compile; the world is drawn unlit.");
         }
 
-        var sound = new SoundPlayer(tryDevice: true);
+        var sound = new SoundPlayer(tryDevice: true, engine.Log);
         app.Attach(renderer);
         engine.Drawer = renderer;
-        var bench = options.BenchObjects is not null || options.Fps;
+        var bench = options.BenchObjects is not null || options.Fps || options.FinishPasses;
         // Five seconds at 60 FPS: past a level's one-off work (route, the mini-map's hand-over at 3 s).
-        var figures = new FrameFigures(warmupFrames: 300);
+        if (options.FinishPasses)
+        {
+            renderer.Clock.EnableFinish();
+        }
+
+        var figures = new FrameFigures(warmupFrames: 300, renderer.Clock);
         var targetFps = int.MinValue;
         var elapsed = 0f;
         var dt = 0f;
@@ -214,8 +257,8 @@ public static class GameLauncher
 
                 engine.Tick(dt);
                 sound.Update(engine);
-                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes);
                 dt = Raylib.GetFrameTime();
+                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt);
                 elapsed += dt;
                 if (options.Seconds is { } seconds && elapsed >= seconds)
                 {

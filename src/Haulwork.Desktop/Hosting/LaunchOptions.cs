@@ -1,12 +1,40 @@
 using System.Globalization;
+using System.Text;
 
 namespace Haulwork.Desktop.Hosting;
 
 /// <summary>The command line, checked as a whole before anything starts.</summary>
 public sealed record LaunchOptions
 {
-    public const string Usage =
-        "usage: Haulwork.Desktop [--scene N] [--size WxH] [--quality 1-4] [--save PATH] [--script FILE] [--seconds S] [--headless] [--bench OBJECTS] [--fps] [--level L] [--mission N] [--autodrive]";
+    /// <summary>
+    /// Every flag, one line each: its value's name (null for a switch), what it does, and how its value sets
+    /// the options (null when the value is not valid). The usage line and `--help` are made from this table.
+    /// </summary>
+    private static readonly Flag[] Flags =
+    [
+        new("--scene", "N", "start in scene N (0 the menu, L + 1 level L, 99 the renderer showcase)", (o, v) => Int(v, 0, int.MaxValue, out var n) ? o with { Scene = n } : null),
+        new("--size", "WxH", "window size in pixels, default 1280x720; the window stays resizable", (o, v) => TrySize(v, out var w, out var h) ? o with { Width = w, Height = h } : null),
+        new("--quality", "1-4", "graphics quality, from 1 (half resolution, one lamp, no shadows) to 4", (o, v) => Int(v, 1, 4, out var q) ? o with { Quality = q } : null),
+        new("--save", "PATH", "the save database to use", (o, v) => o with { SavePath = v }),
+        new("--script", "FILE", "play a script of timed input", (o, v) => o with { ScriptPath = v }),
+        new("--seconds", "S", "stop after S seconds (real time in a window, 1/60 s frames headless; headless default 10)", (o, v) => PositiveSeconds(v, out var s) ? o with { Seconds = s } : null),
+        new("--headless", null, "no window, no sound: the same frames at a fixed 1/60 s", (o, _) => o with { Headless = true }),
+        new("--bench", "N", "open the fogged frame-rate scene with N lit objects and print its figures", (o, v) => Int(v, 0, 1_000_000, out var n) ? o with { BenchObjects = n } : null),
+        new("--fps", null, "run uncapped and print FPS, draw calls, bytes per frame, the slowest frame and the time of each stage at the end", (o, _) => o with { Fps = true }),
+        new("--finish-passes", null, "as --fps, with GL finishing each stage, so the stage split counts software GL's deferred drawing", (o, _) => o with { Fps = true, FinishPasses = true }),
+        new("--level", "L", "open level L (1 when absent) on --mission N, as if its card had been chosen; a machine level's run buys the machine first", (o, v) => Int(v, 1, 98, out var n) ? o with { Level = n } : null),
+        new("--mission", "N", "store mission N of --level L (level 1 when absent) as the chosen one and open that level", (o, v) => Int(v, 0, 999, out var n) ? o with { Mission = n } : null),
+        new("--autodrive", null, "the automatic driver follows the route line, waits at gates and parks", (o, _) => o with { AutoDrive = true }),
+        new("--traffic", "N", "most ambient traffic cars for the run, 0-500; 0 turns traffic off; the level's own is 10", (o, v) => Int(v, 0, 500, out var n) ? o with { Traffic = n } : null),
+        new("--settings", "FILE", "the settings file of ad units and outside addresses (default: settings.json beside the game)", (o, v) => o with { SettingsPath = v }),
+        new("--no-ads", null, "run without adverts: nothing loads, so nothing covers the game", (o, _) => o with { NoAds = true }),
+        new("--help", null, "print this table and stop", (o, _) => o with { Help = true }),
+    ];
+
+    public static string Usage { get; } = MakeUsage();
+
+    /// <summary>The flags table that `--help` prints.</summary>
+    public static string HelpText { get; } = MakeHelp();
 
     public string? SavePath { get; init; }
 
@@ -31,14 +59,29 @@ public sealed record LaunchOptions
     /// <summary>Run uncapped and print the frame rate, draw calls and bytes per frame at the end, for any scene.</summary>
     public bool Fps { get; init; }
 
+    /// <summary>As <see cref="Fps"/>, with GL finishing each stage of the frame, so the split by stage counts software GL's deferred work.</summary>
+    public bool FinishPasses { get; init; }
+
     /// <summary>The level (1 …) whose mission <see cref="Mission"/> opens; level 1 when absent.</summary>
     public int? Level { get; init; }
 
-    /// <summary>A mission to store as chosen and open directly in its level, skipping the menu.</summary>
+    /// <summary>A mission of <see cref="Level"/> to store as chosen and open directly, skipping the menu.</summary>
     public int? Mission { get; init; }
 
     /// <summary>The automatic driver drives the mission vehicle.</summary>
     public bool AutoDrive { get; init; }
+
+    /// <summary>Most ambient traffic cars for the run (0 turns traffic off); null keeps the level's own.</summary>
+    public int? Traffic { get; init; }
+
+    /// <summary>Print the flags table instead of starting.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>The settings file of ad units and outside addresses; null for the one beside the executable.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Run without adverts: nothing loads, so nothing covers the game.</summary>
+    public bool NoAds { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -46,64 +89,34 @@ public sealed record LaunchOptions
         error = string.Empty;
         for (var i = 0; i < args.Count; i++)
         {
-            var flag = args[i];
-            string? value = null;
-            if (flag is "--save" or "--scene" or "--size" or "--quality" or "--seconds" or "--script" or "--bench" or "--mission" or "--level")
+            var name = args[i] == "-h" ? "--help" : args[i];
+            var flag = Array.Find(Flags, f => f.Name == name);
+            if (flag is null)
             {
-                if (i + 1 >= args.Count)
+                error = $"unknown option '{args[i]}'";
+                return false;
+            }
+
+            var value = "";
+            if (flag.Value is not null)
+            {
+                // "--save --headless" means the path was forgotten, not a file called --headless.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    error = $"{flag} needs a value";
+                    error = $"{flag.Name} needs a value ({flag.Value})" + (i + 1 < args.Count ? $", not the flag '{args[i + 1]}'" : "");
                     return false;
                 }
 
                 value = args[++i];
             }
 
-            switch (flag)
+            if (flag.Apply(options, value) is not { } applied)
             {
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--fps":
-                    options = options with { Fps = true };
-                    break;
-                case "--autodrive":
-                    options = options with { AutoDrive = true };
-                    break;
-                case "--mission" when Int(value!, 0, 999, out var mission):
-                    options = options with { Mission = mission };
-                    break;
-                case "--level" when Int(value!, 1, 98, out var level):
-                    options = options with { Level = level };
-                    break;
-                case "--save":
-                    options = options with { SavePath = value };
-                    break;
-                case "--script":
-                    options = options with { ScriptPath = value };
-                    break;
-                case "--scene" when Int(value!, 0, int.MaxValue, out var scene):
-                    options = options with { Scene = scene };
-                    break;
-                case "--quality" when Int(value!, 1, 4, out var quality):
-                    options = options with { Quality = quality };
-                    break;
-                case "--bench" when Int(value!, 0, 1_000_000, out var objects):
-                    options = options with { BenchObjects = objects };
-                    break;
-                case "--seconds" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s > 0f:
-                    options = options with { Seconds = s };
-                    break;
-                case "--size" when TrySize(value!, out var w, out var h):
-                    options = options with { Width = w, Height = h };
-                    break;
-                case "--scene" or "--quality" or "--bench" or "--seconds" or "--size" or "--mission" or "--level":
-                    error = $"{flag}: '{value}' is not valid";
-                    return false;
-                default:
-                    error = $"unknown option '{flag}'";
-                    return false;
+                error = $"{flag.Name}: '{value}' is not valid ({flag.Value})";
+                return false;
             }
+
+            options = applied;
         }
 
         return true;
@@ -112,10 +125,42 @@ public sealed record LaunchOptions
     private static bool Int(string s, int min, int max, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
+    private static bool PositiveSeconds(string s, out float seconds) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds > 0f;
+
     private static bool TrySize(string s, out int width, out int height)
     {
         width = height = 0;
         var parts = s.Split('x', 'X');
         return parts.Length == 2 && Int(parts[0], 64, 16384, out width) && Int(parts[1], 64, 16384, out height);
     }
+
+    private static string Spelled(Flag flag) => flag.Value is null ? flag.Name : flag.Name + " " + flag.Value;
+
+    private static string MakeUsage()
+    {
+        var usage = new StringBuilder("usage: Haulwork.Desktop");
+        foreach (var flag in Flags)
+        {
+            usage.Append(" [").Append(Spelled(flag)).Append(']');
+        }
+
+        return usage.Append(" | Haulwork.Desktop save ...").ToString();
+    }
+
+    private static string MakeHelp()
+    {
+        var width = Flags.Max(f => Spelled(f).Length);
+        var help = new StringBuilder(MakeUsage()).Append("\n\n");
+        foreach (var flag in Flags)
+        {
+            help.Append("  ").Append(Spelled(flag).PadRight(width + 2)).Append(flag.Help).Append('\n');
+        }
+
+        return help.Append("\nExit codes: 0 done, 1 a bad command line or script, 2 no display, 3 a script command failed.\n")
+            .Append("`Haulwork.Desktop save help` lists the save commands.")
+            .ToString();
+    }
+
+    private sealed record Flag(string Name, string? Value, string Help, Func<LaunchOptions, string, LaunchOptions?> Apply);
 }

@@ -9,15 +9,31 @@ internal static class UserFolders
         var pictures = environment("XDG_PICTURES_DIR");
         if (string.IsNullOrWhiteSpace(pictures) || !Path.IsPathRooted(pictures))
         {
-            var home = environment("HOME");
-            if (string.IsNullOrWhiteSpace(home))
-            {
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-            }
-
-            pictures = Path.Combine(home, "Pictures");
+            pictures = Path.Combine(Home(environment), "Pictures");
         }
 
         return Path.Combine(pictures, "Haulwork");
+    }
+
+    /// <summary>$XDG_STATE_HOME/haulwork, else ~/.local/state/haulwork: where the log file goes.</summary>
+    public static string Logs(Func<string, string?> environment)
+    {
+        var state = environment("XDG_STATE_HOME");
+
+        // The XDG rules say a relative value is to be ignored.
+        if (string.IsNullOrWhiteSpace(state) || !Path.IsPathRooted(state))
+        {
+            state = Path.Combine(Home(environment), ".local", "state");
+        }
+
+        return Path.Combine(state, "haulwork");
+    }
+
+    private static string Home(Func<string, string?> environment)
+    {
+        var home = environment("HOME");
+        return string.IsNullOrWhiteSpace(home)
+            ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)
+            : home;
     }
 }

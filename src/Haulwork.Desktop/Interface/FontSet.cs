@@ -2,8 +2,11 @@ using Raylib_cs;
 
 namespace Haulwork.Desktop.Interface;
 
-/// <summary>The UI's regular and bold fonts: a system TrueType font when one is found, else raylib's own.</summary>
-internal sealed class FontSet : IDisposable
+/// <summary>
+/// The UI's regular and bold fonts: a system TrueType font when one is found, else raylib's own. Both fonts'
+/// glyphs and a white patch for rectangles share one picture, so a HUD of text and panels is one batch of quads.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size and scaled; large enough for crisp titles.</summary>
     public const int BaseSize = 48;
@@ -28,6 +31,7 @@ internal sealed class FontSet : IDisposable
 
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
+    private readonly Texture2D _atlas;
 
     public FontSet()
     {
@@ -40,11 +44,15 @@ internal sealed class FontSet : IDisposable
         }
 
         BoldPath = boldPath;
+        if (_ownsRegular)
+        {
+            _atlas = ShareOnePicture();
+        }
     }
 
-    public Font Regular { get; }
+    public Font Regular { get; private set; }
 
-    public Font Bold { get; }
+    public Font Bold { get; private set; }
 
     /// <summary>The file the regular font came from; null for raylib's built-in font.</summary>
     public string? RegularPath { get; }
@@ -75,15 +83,67 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        // The fonts' glyphs and rectangles are their own; the picture they share is unloaded once.
         if (_ownsRegular)
         {
-            Raylib.UnloadFont(Regular);
+            Raylib.UnloadFontData(Regular.Glyphs, Regular.GlyphCount);
+            Raylib.MemFree(Regular.Recs);
         }
 
-        if (_ownsBold)
+        if (_ownsBold && !SameFont)
         {
-            Raylib.UnloadFont(Bold);
+            Raylib.UnloadFontData(Bold.Glyphs, Bold.GlyphCount);
+            Raylib.MemFree(Bold.Recs);
         }
+
+        if (_atlas.Id != 0)
+        {
+            Raylib.UnloadTexture(_atlas);
+        }
+    }
+
+    private bool SameFont => Regular.Glyphs == Bold.Glyphs;
+
+    /// <summary>
+    /// Copies the bold glyphs under the regular ones and a white patch under both into one picture, points both
+    /// fonts and raylib's rectangles at it, and unloads the fonts' own pictures.
+    /// </summary>
+    private Texture2D ShareOnePicture()
+    {
+        const int Patch = 8;
+        var regular = Raylib.LoadImageFromTexture(Regular.Texture);
+        var bold = SameFont ? regular : Raylib.LoadImageFromTexture(Bold.Texture);
+        var boldTop = SameFont ? 0 : regular.Height;
+        var patchTop = boldTop + (SameFont ? regular.Height : bold.Height);
+        var atlas = Raylib.GenImageColor(Math.Max(regular.Width, bold.Width), patchTop + Patch, new Color(0, 0, 0, 0));
+        Raylib.ImageDraw(ref atlas, regular, new Rectangle(0, 0, regular.Width, regular.Height), new Rectangle(0, 0, regular.Width, regular.Height), Color.White);
+        if (!SameFont)
+        {
+            Raylib.ImageDraw(ref atlas, bold, new Rectangle(0, 0, bold.Width, bold.Height), new Rectangle(0, boldTop, bold.Width, bold.Height), Color.White);
+        }
+
+        Raylib.ImageDrawRectangle(ref atlas, 0, patchTop, Patch, Patch, Color.White);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadImage(regular);
+        Raylib.UnloadTexture(Regular.Texture);
+        if (!SameFont)
+        {
+            Raylib.UnloadImage(bold);
+            Raylib.UnloadTexture(Bold.Texture);
+            for (var i = 0; i < Bold.GlyphCount; i++)
+            {
+                Bold.Recs[i].Y += boldTop;
+            }
+        }
+
+        Regular = Regular with { Texture = texture };
+        Bold = Bold with { Texture = texture };
+
+        // Rectangles sample the middle of the patch, clear of the blending at its edges.
+        Raylib.SetShapesTexture(texture, new Rectangle(Patch / 2f - 1f, patchTop + (Patch / 2f) - 1f, 2f, 2f));
+        return texture;
     }
 
     private static (Font Font, bool Owned, string? Path) Load(string[] candidates, int[] codepoints)

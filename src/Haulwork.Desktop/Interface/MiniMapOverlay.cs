@@ -9,7 +9,7 @@ namespace Haulwork.Desktop.Interface;
 
 /// <summary>
 /// Draws a mini-map's marker icons over the UI picture that shows its camera: the vehicle as an arrow turned by
-/// its heading, the destination as a ringed dot held on the edge when far, fuel stations as small squares.
+/// its heading, the destination as a ringed dot held on the edge when far, fuel stations as small squares, traffic cars as small dots.
 /// </summary>
 internal sealed class MiniMapOverlay
 {
@@ -100,6 +100,10 @@ internal sealed class MiniMapOverlay
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - (side * 0.5f) - 2f, centre.Y - (side * 0.5f) - 2f, side + 4f, side + 4f), Outline);
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - (side * 0.5f), centre.Y - (side * 0.5f), side, side), color);
                 Raylib.DrawRectangleRec(new Rectangle(centre.X - (side * 0.15f), centre.Y - (side * 0.3f), side * 0.3f, side * 0.6f), Raylib_cs.Color.White);
+                break;
+            case MiniMapMarkerKind.TrafficCar:
+                Raylib.DrawCircleV(centre, radius * 0.75f, Outline);
+                Raylib.DrawCircleV(centre, radius * 0.5f, color);
                 break;
             default:
                 Raylib.DrawCircleV(centre, radius * 0.6f, Outline);

@@ -18,6 +18,9 @@ internal sealed class FrameLighting
     public Vector3 ViewPosition;
     public Vector3 FogColor;
     public float FogDensity;
+
+    /// <summary>Fog seen from this height above each point instead of from the eye; 0 for the eye's.</summary>
+    public float FogFromHeight;
     public float Specular;
     public int LampCount;
 

@@ -1,3 +1,4 @@
+using Haulwork.Desktop.Ads;
 using Haulwork.Desktop.Interface;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
@@ -17,15 +18,19 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly SceneDrawer _scene;
     private readonly FontSet _fonts = new();
     private readonly UiDrawer _ui;
+    private readonly AdvertDrawer _adverts;
     private readonly List<GameCamera> _sorted = new();
     private readonly Queue<ScreenshotRequest> _screenshots = new();
+    private readonly MiniMapPainter _miniMap = new();
     private RlRenderTexture _sceneTarget;
     private Scene? _lastScene;
+    private bool _sceneStarted;
 
     public FrameRenderer()
     {
         _scene = new SceneDrawer(_textures);
         _ui = new UiDrawer(_fonts, _textures);
+        _adverts = new AdvertDrawer(_fonts);
     }
 
     public FontSet Fonts => _fonts;
@@ -37,6 +42,9 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Time of each stage of the frames drawn, for the figures.</summary>
+    public PassClock Clock { get; } = new();
+
     public void RequestScreenshot(ScreenshotRequest request) => _screenshots.Enqueue(request);
 
     public void Draw(Engine engine)
@@ -46,7 +54,18 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         {
             _lastScene = engine.ActiveScene;
             _scene.OnSceneChanged();
+            _sceneStarted = true;
         }
+
+        _scene.BeginFrame();
+        Clock.BeginFrame();
+        if (_sceneStarted)
+        {
+            // A scene's first frame merges its static world and paints its map before anything of it shows.
+            _sceneStarted = false;
+            _miniMap.Prepare(engine, RenderWorld.Of(engine), _scene, all: true);
+        }
+
 
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
@@ -59,6 +78,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         Raylib.EndDrawing();
+        Clock.Mark(FramePass.Swap);
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
@@ -69,6 +89,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.UnloadRenderTexture(_sceneTarget);
         }
 
+        _miniMap.Dispose();
         _scene.Dispose();
         _textures.Unload();
         _fonts.Dispose();
@@ -85,12 +106,24 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             // A larger screenshot is drawn inside a target of its own, where the pictures of this frame stand as they are.
             if (toScreen && camera.TargetTexture is { } texture)
             {
-                Raylib.BeginTextureMode(_textures.Target(texture));
-                _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height));
+                var target = _textures.Target(texture);
+                Raylib.BeginTextureMode(target);
+                if (_miniMap.Paints(engine, camera))
+                {
+                    _miniMap.Paint(engine, world, camera, target, _scene);
+                    DrawCalls += _miniMap.DrawCalls;
+                }
+                else
+                {
+                    _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height), null);
+                    DrawCalls += _scene.DrawCalls;
+                }
+
                 Raylib.EndTextureMode();
-                DrawCalls += _scene.DrawCalls;
             }
         }
+
+        Clock.Mark(FramePass.MiniMap);
 
         var scale = toScreen ? engine.Quality.RenderScale : 1f;
         var reduced = scale < 0.999f;
@@ -106,9 +139,15 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.EndTextureMode();
             var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
             Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+            // The picture goes out now, so its cost counts with the world's and not the UI's.
+            Rlgl.DrawRenderBatchActive();
         }
 
+        Clock.Mark(FramePass.World);
         _ui.Draw(engine, height * superSize, superSize);
+        _adverts.Draw(engine, width * superSize, height * superSize);
+        Clock.Mark(FramePass.Ui);
     }
 
     private void DrawScreenCameras(Engine engine, RenderWorld world, float aspect)
@@ -119,7 +158,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             var camera = _sorted[i];
             if (camera.TargetTexture is null)
             {
-                _scene.Draw(engine, world, camera, clear: !cleared, aspect);
+                _scene.Draw(engine, world, camera, clear: !cleared, aspect, Clock);
                 DrawCalls += _scene.DrawCalls;
                 cleared = true;
             }

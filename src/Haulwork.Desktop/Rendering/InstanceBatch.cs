@@ -3,43 +3,71 @@ using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>The moving renderers of one mesh and material, reached by the same lamps, this frame: one instanced call.</summary>
-internal sealed class InstanceBatch(Mesh mesh, Material? material, bool castShadows, int lampMask)
+/// <summary>This frame's moving renderers of one mesh and picture in one pass: one instanced call whatever their materials.</summary>
+internal sealed class InstanceBatch(InstanceKey key)
 {
-    public Mesh Mesh { get; } = mesh;
+    public InstanceKey Key { get; } = key;
 
-    public Material? Material { get; } = material;
+    public Mesh Mesh => Key.Mesh;
 
-    public bool CastShadows { get; } = castShadows;
+    public Texture? Texture => Key.Texture;
 
-    /// <summary>The pass's lamps that reach these instances, a bit each.</summary>
-    public int LampMask { get; } = lampMask;
+    public bool IsTransparent => Key.IsTransparent;
 
-    /// <summary>Game-side poses (row vectors) of this frame's instances.</summary>
+    /// <summary>The pass's lamps that reach any of these instances, a bit each; a lamp adds nothing to those out of its reach.</summary>
+    public int LampMask { get; set; }
+
+    /// <summary>Game-side poses (row vectors) of this frame's instances, for their shadows.</summary>
     public Matrix4x4[] Poses { get; private set; } = new Matrix4x4[16];
 
-    /// <summary>The same poses mirrored and laid out for raylib; also reused for the shadow pass.</summary>
-    public Matrix4x4[] GpuMatrices { get; private set; } = new Matrix4x4[16];
+    /// <summary>Whether each instance casts a shadow.</summary>
+    public bool[] Casts { get; private set; } = new bool[16];
+
+    /// <summary>The instances as the GPU takes them.</summary>
+    public InstanceData[] Data { get; private set; } = new InstanceData[16];
 
     public int Count { get; set; }
 
-    public bool IsTransparent => Material?.IsTransparent ?? false;
+    /// <summary>Instances seen by the camera; the rest are here only for their shadows.</summary>
+    public int Seen { get; set; }
 
-    public void Add(in Matrix4x4 pose)
+    public void Add(in Matrix4x4 pose, in SurfaceLook look, bool casts, bool seen)
     {
         if (Count == Poses.Length)
         {
             var grown = Count * 2;
             var poses = Poses;
-            var gpu = GpuMatrices;
+            var casting = Casts;
+            var data = Data;
             Array.Resize(ref poses, grown);
-            Array.Resize(ref gpu, grown);
+            Array.Resize(ref casting, grown);
+            Array.Resize(ref data, grown);
             Poses = poses;
-            GpuMatrices = gpu;
+            Casts = casting;
+            Data = data;
         }
 
-        Poses[Count] = pose;
-        GpuMatrices[Count] = WorldMirror.Pose(pose);
+        // Seen instances first, so the camera's draw takes a prefix and the shadows take all.
+        var at = Count;
+        if (seen)
+        {
+            if (Seen < Count)
+            {
+                Poses[Count] = Poses[Seen];
+                Casts[Count] = Casts[Seen];
+                Data[Count] = Data[Seen];
+            }
+
+            at = Seen;
+            Seen++;
+        }
+
+        Poses[at] = pose;
+        Casts[at] = casts;
+        Data[at] = new InstanceData(pose, look);
         Count++;
     }
 }
+
+/// <summary>What keeps instances apart: the mesh, the picture and the pass. A set that stays put while a level runs, so no frame makes a batch.</summary>
+internal readonly record struct InstanceKey(Mesh Mesh, Texture? Texture, bool IsTransparent);

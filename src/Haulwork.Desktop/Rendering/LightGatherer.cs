@@ -10,7 +10,8 @@ internal sealed class LightGatherer
     private readonly Light?[] _picked = new Light?[LitShaderSource.MaxLamps];
     private readonly float[] _pickedDistance = new float[LitShaderSource.MaxLamps];
 
-    public void Gather(Engine engine, RenderWorld world, Vector3 cameraPosition, FrameLighting into)
+    /// <param name="lamps">False for a picture that outlives the pass, which the lamps near one eye must not light.</param>
+    public void Gather(Engine engine, RenderWorld world, Vector3 cameraPosition, FrameLighting into, bool lamps = true)
     {
         var render = engine.Render;
         into.Ambient = Rgb(render.AmbientColor) * render.AmbientIntensity;
@@ -22,7 +23,7 @@ internal sealed class LightGatherer
         into.SunDirection = new Vector3(0f, -1f, 0f);
         into.SunCastsShadows = false;
 
-        var limit = Math.Min(engine.Quality.MaxLamps, LitShaderSource.MaxLamps);
+        var limit = lamps ? Math.Min(engine.Quality.MaxLamps, LitShaderSource.MaxLamps) : 0;
         var picked = 0;
         var bestSun = -1f;
         var lights = world.Lights;

@@ -14,30 +14,25 @@ internal sealed unsafe class LitShader
     private readonly int _lampDirection;
     private readonly int _lampRange;
     private readonly int _lampCosCutoff;
-    private readonly int _emission;
-    private readonly int _glossiness;
     private readonly int _specular;
-    private readonly int _lit;
+    private readonly int _solidColor;
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogDensity;
+    private readonly int _fogFromHeight;
     private readonly Vector3[] _position;
     private readonly Vector3[] _color;
     private readonly Vector3[] _direction;
     private readonly float[] _range;
     private readonly float[] _cosCutoff;
     private int _lampMask = -1;
+    private Vector4 _solid;
 
     public LitShader(bool instanced, int lamps)
     {
         Lamps = lamps;
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment(lamps));
-        if (instanced)
-        {
-            // raylib binds each instance's matrix at the model-matrix slot.
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        }
-
+        Instanced = instanced;
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -46,13 +41,13 @@ internal sealed unsafe class LitShader
         _lampDirection = Raylib.GetShaderLocation(Shader, "lampDirection");
         _lampRange = Raylib.GetShaderLocation(Shader, "lampRange");
         _lampCosCutoff = Raylib.GetShaderLocation(Shader, "lampCosCutoff");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _glossiness = Raylib.GetShaderLocation(Shader, "glossiness");
         _specular = Raylib.GetShaderLocation(Shader, "specular");
-        _lit = Raylib.GetShaderLocation(Shader, "lit");
+        _solidColor = Raylib.GetShaderLocation(Shader, "solidColor");
+        Mvp = Raylib.GetShaderLocation(Shader, "mvp");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _fogFromHeight = Raylib.GetShaderLocation(Shader, "fogFromHeight");
         var slots = Math.Max(1, lamps);
         _position = new Vector3[slots];
         _color = new Vector3[slots];
@@ -62,6 +57,11 @@ internal sealed unsafe class LitShader
     }
 
     public Shader Shader { get; }
+
+    public bool Instanced { get; }
+
+    /// <summary>The slot of the view-projection matrix, which instanced draws set themselves.</summary>
+    public int Mvp { get; }
 
     /// <summary>How many lamps this variant lights with.</summary>
     public int Lamps { get; }
@@ -79,6 +79,7 @@ internal sealed unsafe class LitShader
         Vector3(_viewPosition, frame.ViewPosition);
         Vector3(_fogColor, frame.FogColor);
         Float(_fogDensity, frame.FogDensity);
+        Float(_fogFromHeight, frame.FogFromHeight);
         Float(_specular, frame.Specular);
         _lampMask = -1;
     }
@@ -117,12 +118,14 @@ internal sealed unsafe class LitShader
         }
     }
 
-    public void SetSurface(Vector3 emission, float glossiness, bool lit)
+    /// <summary>Draws merged geometry in one flat unlit colour (the flat shadows) instead of its own; clear means its own.</summary>
+    public void SetSolidColor(Vector4 color)
     {
-        Vector3(_emission, emission);
-        Float(_glossiness, glossiness);
-        var flag = lit ? 1 : 0;
-        Raylib.SetShaderValue(Shader, _lit, &flag, ShaderUniformDataType.Int);
+        if (_solidColor >= 0 && color != _solid)
+        {
+            _solid = color;
+            Raylib.SetShaderValue(Shader, _solidColor, &color, ShaderUniformDataType.Vec4);
+        }
     }
 
     public void Unload() => Raylib.UnloadShader(Shader);

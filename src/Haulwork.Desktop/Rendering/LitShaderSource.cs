@@ -5,39 +5,62 @@ namespace Haulwork.Desktop.Rendering;
 /// <summary>
 /// The one lighting shader: ambient, the sun, the nearest lamps, highlights, emission and distance fog. It is built
 /// once for each count of lamps, so the lamp loop has a fixed length software GL unrolls, and a draw pays only for
-/// the lamps that reach it.
+/// the lamps that reach it. A surface's colour and look come with its vertices (merged static geometry) or with each
+/// instance, so one draw carries any mix of materials that share a picture.
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MaxLamps = 8;
 
-    // raylib binds mesh data to attribute slots 0-5 (position, texcoords, normal, colour, tangent, texcoords 2);
-    // the per-instance matrix is pinned past them, so a mesh's own data can never land in it.
-    private const string InstanceInput = "layout(location = 6) in mat4 instanceTransform;";
+    /// <summary>
+    /// First attribute slot of the per-instance data (a matrix, a colour, a look). raylib binds mesh data to slots
+    /// 0-5 and its skinning data to 6-7; ours stands past them, so a mesh's own data can never land in it.
+    /// </summary>
+    public const int InstanceSlot = 8;
+
+    /// <summary>The look packs emission (rgb) and glossiness (w); unlit surfaces carry the glossiness plus this.</summary>
+    public const float UnlitOffset = 2f;
 
     public static string Vertex(bool instanced) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        {{(instanced ? InstanceInput : string.Empty)}}
+        {{(instanced
+            ? $"""
+              layout(location = {InstanceSlot}) in mat4 instanceTransform;
+              layout(location = {InstanceSlot + 4}) in vec4 instanceColor;
+              layout(location = {InstanceSlot + 5}) in vec4 instanceLook;
+              """
+            : """
+              in vec4 vertexColor;
+              in vec4 vertexTangent;
+              uniform mat4 matModel;
+              uniform mat4 matNormal;
+              uniform vec4 solidColor;
+              """)}}
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        flat out vec4 fragColor;
+        flat out vec4 fragLook;
         void main()
         {
         {{(instanced
             ? """
                   fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
                   fragNormal = mat3(instanceTransform) * vertexNormal;
+                  fragColor = instanceColor;
+                  fragLook = instanceLook;
                   gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
               """
             : """
                   fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
                   fragNormal = mat3(matNormal) * vertexNormal;
+                  // A solid colour (the flat shadows) stands in for the surfaces, unlit.
+                  fragColor = solidColor.a > 0.0 ? solidColor : vertexColor;
+                  fragLook = solidColor.a > 0.0 ? vec4(0.0, 0.0, 0.0, 2.5) : vertexTangent;
                   gl_Position = mvp * vec4(vertexPosition, 1.0);
               """)}}
             fragTexCoord = vertexTexCoord;
@@ -51,8 +74,9 @@ internal static class LitShaderSource
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        flat in vec4 fragColor;
+        flat in vec4 fragLook;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -61,20 +85,19 @@ internal static class LitShaderSource
         uniform vec3 lampDirection[MAX_LAMPS];
         uniform float lampRange[MAX_LAMPS];
         uniform float lampCosCutoff[MAX_LAMPS];
-        uniform vec3 emission;
-        uniform float glossiness;
         uniform float specular;
-        uniform int lit;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float fogFromHeight;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 color = base.rgb;
-            if (lit == 1)
+            if (fragLook.w < 1.5)
             {
+                float glossiness = fragLook.w;
                 vec3 n = normalize(fragNormal);
                 vec3 toView = normalize(viewPosition - fragPosition);
                 vec3 toSun = -sunDirection;
@@ -101,8 +124,9 @@ internal static class LitShaderSource
                 }
                 color = (base.rgb * light) + shine;
             }
-            color += emission;
-            float fog = 1.0 - exp(-fogDensity * length(viewPosition - fragPosition));
+            color += fragLook.rgb;
+            float seen = fogFromHeight > 0.0 ? fogFromHeight - fragPosition.y : length(viewPosition - fragPosition);
+            float fog = 1.0 - exp(-fogDensity * seen);
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
         }
         """;

@@ -9,29 +9,25 @@ internal static unsafe class MeshUpload
 {
     public const int MaxVertsPerPart = ushort.MaxValue;
 
-    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
+    /// <param name="looks">Each vertex's surface, for merged geometry that mixes materials; null for a mesh drawn by instances.</param>
+    public static GpuMesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<SurfaceLook> looks = default)
     {
         if (positions.Length <= MaxVertsPerPart)
         {
-            return new GpuMesh([UploadPart(positions, normals, uvs, triangles)], positions.Length);
+            return new GpuMesh([UploadPart(positions, normals, uvs, triangles, looks)], [null], positions.Length);
         }
 
         var parts = new List<RlMesh>();
+        var sources = new List<int[]?>();
         var remap = new Dictionary<int, int>();
-        var partPositions = new List<Vector3>();
-        var partNormals = new List<Vector3>();
-        var partUvs = new List<Vector2>();
+        var partSources = new List<int>();
         var partTriangles = new List<int>();
         for (var t = 0; t < triangles.Length; t += 3)
         {
-            if (partPositions.Count + 3 > MaxVertsPerPart)
+            if (partSources.Count + 3 > MaxVertsPerPart)
             {
-                parts.Add(UploadPart(partPositions.ToArray(), partNormals.ToArray(), partUvs.ToArray(), partTriangles.ToArray()));
+                Flush(positions, normals, uvs, looks, partSources, partTriangles, parts, sources);
                 remap.Clear();
-                partPositions.Clear();
-                partNormals.Clear();
-                partUvs.Clear();
-                partTriangles.Clear();
             }
 
             for (var k = 0; k < 3; k++)
@@ -39,11 +35,9 @@ internal static unsafe class MeshUpload
                 var source = triangles[t + k];
                 if (!remap.TryGetValue(source, out var local))
                 {
-                    local = partPositions.Count;
+                    local = partSources.Count;
                     remap[source] = local;
-                    partPositions.Add(positions[source]);
-                    partNormals.Add(normals[source]);
-                    partUvs.Add(uvs[source]);
+                    partSources.Add(source);
                 }
 
                 partTriangles.Add(local);
@@ -52,13 +46,46 @@ internal static unsafe class MeshUpload
 
         if (partTriangles.Count > 0)
         {
-            parts.Add(UploadPart(partPositions.ToArray(), partNormals.ToArray(), partUvs.ToArray(), partTriangles.ToArray()));
+            Flush(positions, normals, uvs, looks, partSources, partTriangles, parts, sources);
         }
 
-        return new GpuMesh(parts.ToArray(), positions.Length);
+        return new GpuMesh(parts.ToArray(), sources.ToArray(), positions.Length);
     }
 
-    private static RlMesh UploadPart(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
+    /// <summary>Writes new surfaces into a part's colour and look buffers, as a material of merged geometry changed.</summary>
+    public static void UpdateLooks(RlMesh part, ReadOnlySpan<SurfaceLook> looks)
+    {
+        WriteLooks(part, looks);
+        Raylib.UpdateMeshBuffer(part, 3, part.Colors, part.VertexCount * 4, 0);
+        Raylib.UpdateMeshBuffer(part, 4, part.Tangents, part.VertexCount * 4 * sizeof(float), 0);
+    }
+
+    private static void Flush(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<SurfaceLook> looks, List<int> partSources, List<int> partTriangles, List<RlMesh> parts, List<int[]?> sources)
+    {
+        var n = partSources.Count;
+        var p = new Vector3[n];
+        var nn = new Vector3[n];
+        var uv = new Vector2[n];
+        var lk = looks.IsEmpty ? [] : new SurfaceLook[n];
+        for (var i = 0; i < n; i++)
+        {
+            var s = partSources[i];
+            p[i] = positions[s];
+            nn[i] = normals[s];
+            uv[i] = uvs[s];
+            if (!looks.IsEmpty)
+            {
+                lk[i] = looks[s];
+            }
+        }
+
+        parts.Add(UploadPart(p, nn, uv, partTriangles.ToArray(), lk));
+        sources.Add(partSources.ToArray());
+        partSources.Clear();
+        partTriangles.Clear();
+    }
+
+    private static RlMesh UploadPart(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles, ReadOnlySpan<SurfaceLook> looks)
     {
         var mesh = new RlMesh
         {
@@ -87,6 +114,14 @@ internal static unsafe class MeshUpload
             mesh.TexCoords[(i * 2) + 1] = 1f - uvs[i].Y;
         }
 
+        if (!looks.IsEmpty)
+        {
+            // The colour rides in raylib's vertex colours, the look in its tangents.
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(positions.Length * 4));
+            mesh.Tangents = (float*)Raylib.MemAlloc((uint)(positions.Length * 4 * sizeof(float)));
+            WriteLooks(mesh, looks);
+        }
+
         // The mirror turns every triangle over; swapping two corners turns it back to face the viewer.
         for (var t = 0; t < triangles.Length; t += 3)
         {
@@ -98,4 +133,23 @@ internal static unsafe class MeshUpload
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    private static void WriteLooks(RlMesh mesh, ReadOnlySpan<SurfaceLook> looks)
+    {
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var c = looks[i].Color;
+            mesh.Colors[i * 4] = Byte(c.X);
+            mesh.Colors[(i * 4) + 1] = Byte(c.Y);
+            mesh.Colors[(i * 4) + 2] = Byte(c.Z);
+            mesh.Colors[(i * 4) + 3] = Byte(c.W);
+            var l = looks[i].Look;
+            mesh.Tangents[i * 4] = l.X;
+            mesh.Tangents[(i * 4) + 1] = l.Y;
+            mesh.Tangents[(i * 4) + 2] = l.Z;
+            mesh.Tangents[(i * 4) + 3] = l.W;
+        }
+    }
+
+    private static byte Byte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 }

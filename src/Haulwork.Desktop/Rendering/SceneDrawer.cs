@@ -3,31 +3,38 @@ using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Raylib_cs;
 using GameCamera = Haulwork.Platform.Rendering.Camera;
-using GameMaterial = Haulwork.Platform.Rendering.Material;
+using GameMesh = Haulwork.Platform.Rendering.Mesh;
+using GameTexture = Haulwork.Platform.Rendering.Texture;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>Draws the world as one camera sees it into the current target: opaque, shadows, transparent, particles, lines.</summary>
-internal sealed class SceneDrawer : IDisposable
+internal sealed unsafe class SceneDrawer : IDisposable
 {
+    private const int GlFloat = 0x1406;
     private static readonly Haulwork.Platform.Core.Color ShadowColor = new(0f, 0f, 0.02f, 0.38f);
 
     private readonly LitShaderSet _shaders = new();
     private readonly ViewFrustum _frustum = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
-    private readonly MaterialCache _materials;
+    private readonly SurfaceLooks _looks = new();
     private readonly StaticBatcher _statics = new();
     private readonly InstanceBatcher _instances = new();
+    private readonly InstanceStream _stream = new();
     private readonly LightGatherer _gatherer = new();
     private readonly FrameLighting _lighting = new();
-    private readonly GameMaterial _shadowMaterial = new("shadow", ShaderKind.Unlit, ShadowColor);
+    private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
+    private RlMaterial _staticMaterial;
+    private InstanceData[] _shadowScratch = new InstanceData[64];
+    private Matrix4x4 _viewProjection;
+    private bool _drawStatic = true;
 
     public SceneDrawer(TextureCache textures)
     {
         _textures = textures;
-        _materials = new MaterialCache(textures);
+        _staticMaterial = Raylib.LoadMaterialDefault();
     }
 
     public bool ShadersValid => _shaders.IsValid;
@@ -35,20 +42,37 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Draw calls of the last pass, for the figures the bench prints.</summary>
     public int DrawCalls { get; private set; }
 
-    public void OnSceneChanged() => _instances.Forget();
+    public void OnSceneChanged()
+    {
+        _instances.Forget();
+        _looks.Forget();
+    }
+
+    /// <summary>Starts a frame: instance data is written from the start of the stream again.</summary>
+    public void BeginFrame() => _stream.BeginFrame();
 
     /// <param name="aspect">Width over height of the target drawn into, as raylib's projection takes it.</param>
-    public void Draw(Engine engine, RenderWorld world, GameCamera camera, bool clear, float aspect)
+    /// <param name="clock">Where the shadows' time is charged apart from the rest, or null to leave it with the pass.</param>
+    public void Draw(Engine engine, RenderWorld world, GameCamera camera, bool clear, float aspect, PassClock? clock) =>
+        Draw(engine, world, SceneView.Of(camera), clear, aspect, clock, SceneParts.All);
+
+    /// <summary>The static world as it stands, merged and uploaded: loading work a first frame can do before anything shows.</summary>
+    public StaticBatcher Statics(RenderWorld world)
+    {
+        _statics.Update(world, _looks);
+        return _statics;
+    }
+
+    public void Draw(Engine engine, RenderWorld world, in SceneView camera, bool clear, float aspect, PassClock? clock, SceneParts parts)
     {
         DrawCalls = 0;
-        _statics.Update(world);
-        var t = camera.Transform;
-        var position = t.Position;
+        _statics.Update(world, _looks);
+        var position = camera.Position;
         var view = new Camera3D
         {
             Position = WorldMirror.Point(position),
-            Target = WorldMirror.Point(position + t.Forward),
-            Up = WorldMirror.Point(t.Up),
+            Target = WorldMirror.Point(position + camera.Forward),
+            Up = WorldMirror.Point(camera.Up),
             FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
@@ -58,31 +82,47 @@ internal sealed class SceneDrawer : IDisposable
             Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
         }
 
-        var near = MathF.Max(camera.NearClip, 0.01f);
-        var far = MathF.Max(camera.FarClip, camera.NearClip + 0.1f);
+        var near = MathF.Max(camera.Near, 0.01f);
+        var far = MathF.Max(camera.Far, camera.Near + 0.1f);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
+        _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _frustum.Set(view, aspect, near, far);
 
-        _gatherer.Gather(engine, world, position, _lighting);
+        _gatherer.Gather(engine, world, position, _lighting, camera.Lamps);
+        _lighting.FogFromHeight = camera.FogFromHeight;
         _shaders.BeginPass(_lighting);
+        _drawStatic = (parts & SceneParts.Static) != 0;
         Matrix4x4? shadow = engine.Quality.Shadows && _lighting.SunCastsShadows
             && ShadowProjection.TryCreate(WorldMirror.Point(_lighting.SunDirection), engine.Render.ShadowPlaneHeight, out var flatten)
             ? flatten
             : null;
-        _instances.Build(world, camera.CullingMask, _frustum, _lighting, shadow);
+        if ((parts & SceneParts.Moving) != 0)
+        {
+            _instances.Build(world, camera.CullingMask, _frustum, _lighting, _looks, shadow);
+        }
+        else
+        {
+            _instances.Clear();
+        }
 
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: false);
         if (shadow is { } projection)
         {
+            clock?.Mark(FramePass.World);
             Rlgl.DisableDepthMask();
-            DrawShadows(projection, camera.CullingMask);
+            DrawShadows(projection, camera.CullingMask, position, camera.ShadowDistance ?? engine.Quality.ShadowDistance);
             Rlgl.EnableDepthMask();
+            clock?.Mark(FramePass.Shadows);
         }
 
         Rlgl.DisableDepthMask();
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: true);
-        DrawImmediate(world, view);
+        if ((parts & SceneParts.Overlays) != 0)
+        {
+            DrawImmediate(world, view);
+        }
+
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -92,24 +132,23 @@ internal sealed class SceneDrawer : IDisposable
     {
         _statics.Unload();
         _meshes.Unload();
-        _materials.Unload();
+        _stream.Unload();
         _shaders.Unload();
+
+        // UnloadMaterial would also unload the shader it holds; only the maps are the drawer's own.
+        Raylib.MemFree(_staticMaterial.Maps);
     }
 
     private void DrawOpaqueOrTransparent(int mask, bool transparent)
     {
         var statics = _statics.Batches;
-        for (var i = 0; i < statics.Count; i++)
+        for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[i];
             if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds))
             {
-                var material = Prepare(_shaders.For(instanced: false, _lighting.LampsReaching(batch.Bounds)), batch.Material);
-                foreach (var part in batch.Mesh.Parts)
-                {
-                    Raylib.DrawMesh(part, material, Matrix4x4.Identity);
-                    DrawCalls++;
-                }
+                batch.Refresh(_looks);
+                DrawStatic(batch, Matrix4x4.Identity, _lighting.LampsReaching(batch.Bounds), default);
             }
         }
 
@@ -117,88 +156,111 @@ internal sealed class SceneDrawer : IDisposable
         for (var i = 0; i < active.Count; i++)
         {
             var batch = active[i];
-            if (batch.IsTransparent == transparent)
+            if (batch.IsTransparent == transparent && batch.Seen > 0)
             {
-                DrawInstances(batch, batch.Material, batch.LampMask, batch.GpuMatrices);
+                DrawInstances(batch.Mesh, batch.Texture, batch.Data.AsSpan(0, batch.Seen), batch.LampMask);
             }
         }
     }
 
-    private void DrawShadows(in Matrix4x4 flatten, int mask)
+    /// <param name="distance">Shadows whose ground lies further than this from <paramref name="eye"/> are left out.</param>
+    private void DrawShadows(in Matrix4x4 flatten, int mask, Vector3 eye, float distance)
     {
         var flattenGpu = WorldMirror.Pose(flatten);
         var statics = _statics.Batches;
-        for (var i = 0; i < statics.Count; i++)
+        for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[i];
-            if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds.Flattened(flatten)))
-            {
-                var material = Prepare(_shaders.For(instanced: false, lampMask: 0), _shadowMaterial);
-                foreach (var part in batch.Mesh.Parts)
-                {
-                    Raylib.DrawMesh(part, material, flattenGpu);
-                    DrawCalls++;
-                }
-            }
-        }
-
-        var active = _instances.Active;
-        for (var i = 0; i < active.Count; i++)
-        {
-            var batch = active[i];
-            if (!batch.CastShadows || batch.IsTransparent)
+            if (!batch.CastShadows || batch.IsTransparent || (mask & (1 << batch.Layer)) == 0)
             {
                 continue;
             }
 
-            for (var k = 0; k < batch.Count; k++)
+            var ground = batch.Bounds.Flattened(flatten);
+            if (ground.TouchesSphere(eye, distance) && _frustum.Sees(ground))
             {
-                batch.GpuMatrices[k] = WorldMirror.Pose(batch.Poses[k] * flatten);
+                DrawStatic(batch, flattenGpu, lampMask: 0, _shadowLook.Color);
+            }
+        }
+
+        var active = _instances.Active;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var batch = active[i];
+            if (batch.IsTransparent)
+            {
+                continue;
             }
 
-            DrawInstances(batch, _shadowMaterial, lampMask: 0, batch.GpuMatrices);
+            if (_shadowScratch.Length < batch.Count)
+            {
+                _shadowScratch = new InstanceData[batch.Count * 2];
+            }
+
+            var n = 0;
+            for (var k = 0; k < batch.Count; k++)
+            {
+                if (batch.Casts[k] && Vector3.DistanceSquared(batch.Poses[k].Translation, eye) < distance * distance)
+                {
+                    _shadowScratch[n++] = new InstanceData(batch.Poses[k] * flatten, _shadowLook);
+                }
+            }
+
+            if (n > 0)
+            {
+                DrawInstances(batch.Mesh, texture: null, _shadowScratch.AsSpan(0, n), lampMask: 0);
+            }
         }
     }
 
-    private void DrawInstances(InstanceBatch batch, GameMaterial? gameMaterial, int lampMask, Matrix4x4[] matrices)
+    private void DrawStatic(StaticBatch batch, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
     {
-        var gpu = _meshes.Get(batch.Mesh);
-        if (batch.Count == 1)
+        var shader = _shaders.For(instanced: false, lampMask);
+        shader.SetSolidColor(solidColor);
+        _staticMaterial.Shader = shader.Shader;
+        _staticMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(solidColor.W > 0f ? null : batch.Texture);
+        _staticMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        foreach (var part in batch.Mesh.Parts)
         {
-            var material = Prepare(_shaders.For(instanced: false, lampMask), gameMaterial);
-            foreach (var part in gpu.Parts)
-            {
-                Raylib.DrawMesh(part, material, matrices[0]);
-                DrawCalls++;
-            }
-
-            return;
-        }
-
-        var instancedMaterial = Prepare(_shaders.For(instanced: true, lampMask), gameMaterial);
-        foreach (var part in gpu.Parts)
-        {
-            Raylib.DrawMeshInstanced(part, instancedMaterial, matrices, batch.Count);
+            Raylib.DrawMesh(part, _staticMaterial, transform);
             DrawCalls++;
         }
     }
 
-    private RlMaterial Prepare(LitShader shader, GameMaterial? gameMaterial)
+    /// <summary>One instanced call per part of the mesh, its instances carrying their own pose, colour and look.</summary>
+    private void DrawInstances(GameMesh mesh, GameTexture? texture, ReadOnlySpan<InstanceData> instances, int lampMask)
     {
-        var material = _materials.Get(gameMaterial);
-        material.Shader = shader.Shader;
-        if (gameMaterial is null)
+        var gpu = _meshes.Get(mesh);
+        var offset = _stream.Push(instances);
+        var shader = _shaders.For(instanced: true, lampMask);
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.SetUniformMatrix(shader.Mvp, _viewProjection);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Picture(texture).Id);
+        foreach (var part in gpu.Parts)
         {
-            shader.SetSurface(Vector3.Zero, 0.5f, lit: true);
-        }
-        else
-        {
-            var e = gameMaterial.Emission;
-            shader.SetSurface(new Vector3(e.R, e.G, e.B), gameMaterial.Glossiness, gameMaterial.IsLit);
+            Rlgl.EnableVertexArray(part.VaoId);
+            Rlgl.EnableVertexBuffer(_stream.Buffer);
+            for (var k = 0; k < InstanceData.Vec4s; k++)
+            {
+                var slot = (uint)(LitShaderSource.InstanceSlot + k);
+                Rlgl.SetVertexAttribute(slot, 4, GlFloat, false, InstanceData.Bytes, offset + (k * 4 * sizeof(float)));
+                Rlgl.EnableVertexAttribute(slot);
+                Rlgl.SetVertexAttributeDivisor(slot, 1);
+            }
+
+            Rlgl.DrawVertexArrayElementsInstanced(0, part.TriangleCount * 3, null, instances.Length);
+            DrawCalls++;
         }
 
-        return material;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
+
+    private Texture2D Picture(GameTexture? texture) =>
+        _textures.Picture(texture) ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private static void DrawImmediate(RenderWorld world, Camera3D view)
     {

@@ -2,19 +2,72 @@ using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>Every static renderer of one material, layer and shadow setting in one patch of ground, merged into one world-space mesh.</summary>
-internal sealed class StaticBatch(Material? material, int layer, bool castShadows, GpuMesh mesh, WorldBounds bounds)
+/// <summary>One region's merged static geometry of one key on the GPU, with what it takes to repaint it when a material changes.</summary>
+internal sealed class StaticBatch(RegionKey key, GpuMesh mesh, WorldBounds bounds, Material?[] materials, int[] surfaces)
 {
-    public Material? Material { get; } = material;
+    private readonly int[] _versions = Versions(materials);
+    private SurfaceLook[] _scratch = [];
 
-    public int Layer { get; } = layer;
+    public RegionKey Key { get; } = key;
 
-    public bool CastShadows { get; } = castShadows;
+    public int Layer => Key.Layer;
+
+    public bool CastShadows => Key.CastShadows;
+
+    public bool IsTransparent => Key.IsTransparent;
+
+    public Texture? Texture => Key.Texture;
 
     public GpuMesh Mesh { get; } = mesh;
 
     /// <summary>The game-side box around the merged triangles.</summary>
     public WorldBounds Bounds { get; } = bounds;
 
-    public bool IsTransparent => Material?.IsTransparent ?? false;
+    /// <summary>Writes the vertices' colours again when one of the batch's materials changed since they were written.</summary>
+    public void Refresh(SurfaceLooks looks)
+    {
+        var stale = false;
+        for (var i = 0; i < materials.Length; i++)
+        {
+            var version = materials[i]?.Version ?? 0;
+            if (version != _versions[i])
+            {
+                _versions[i] = version;
+                stale = true;
+            }
+        }
+
+        if (!stale)
+        {
+            return;
+        }
+
+        for (var p = 0; p < Mesh.Parts.Length; p++)
+        {
+            var part = Mesh.Parts[p];
+            var sources = Mesh.Sources[p];
+            if (_scratch.Length < part.VertexCount)
+            {
+                _scratch = new SurfaceLook[part.VertexCount];
+            }
+
+            for (var v = 0; v < part.VertexCount; v++)
+            {
+                _scratch[v] = looks.Get(materials[surfaces[sources is null ? v : sources[v]]]);
+            }
+
+            MeshUpload.UpdateLooks(part, _scratch.AsSpan(0, part.VertexCount));
+        }
+    }
+
+    private static int[] Versions(Material?[] materials)
+    {
+        var versions = new int[materials.Length];
+        for (var i = 0; i < materials.Length; i++)
+        {
+            versions[i] = materials[i]?.Version ?? 0;
+        }
+
+        return versions;
+    }
 }

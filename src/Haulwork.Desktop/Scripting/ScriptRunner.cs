@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulwork.Desktop.Hosting;
+using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Input;
 using Haulwork.Platform.UI;
@@ -12,6 +13,9 @@ namespace Haulwork.Desktop.Scripting;
 /// </summary>
 internal sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, ScriptOverlay overlay, Engine engine)
 {
+    /// <summary>The name <c>click</c> takes for the close control of the advert on screen.</summary>
+    public const string AdCloseName = "AdClose";
+
     private int _next;
     private Step _step;
     private float _timer;
@@ -106,6 +110,17 @@ internal sealed class ScriptRunner(IReadOnlyList<ScriptCommand> commands, Script
             case ScriptCommandKind.Wait:
                 _timer = command.Seconds;
                 _step = Step.Waiting;
+                break;
+            case ScriptCommandKind.ClickWidget when command.Text == AdCloseName:
+                if (engine.Ads.Overlay is null)
+                {
+                    Fail(command, $"click {AdCloseName}: no advert is on screen");
+                    return;
+                }
+
+                var close = AdOverlay.CloseButton(engine.Screen.Width, engine.Screen.Height);
+                PressPointer(ToEngine(new Vector2(close.X + (close.Width * 0.5f), close.Y + (close.Height * 0.5f))));
+                _step = Step.Releasing;
                 break;
             case ScriptCommandKind.ClickWidget:
                 if (!UiSystem.Of(engine).TryFindWidget(command.Text, out var widget))

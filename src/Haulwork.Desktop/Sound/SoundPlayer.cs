@@ -15,12 +15,16 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private Scene? _scene;
     private int _frame;
 
-    public SoundPlayer(bool tryDevice)
+    public SoundPlayer(bool tryDevice, Log log)
     {
         if (tryDevice)
         {
-            Raylib.InitAudioDevice();
+            Hosting.NativeLogRouting.InitAudioDevice();
             IsReady = Raylib.IsAudioDeviceReady();
+            if (!IsReady)
+            {
+                log.Warning("No sound device could be opened; the game runs silent.");
+            }
         }
     }
 

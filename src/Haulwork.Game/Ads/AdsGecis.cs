@@ -14,16 +14,9 @@ public sealed class AdsGecis : Component
 
     protected override void OnStart() => Request();
 
-    protected override void OnUpdate() => Ads.Update(Time.RealSinceStart);
-
     public void Request()
     {
-        if (inter is not null)
-        {
-            inter.OnAdClosed -= InterstitialClosed;
-            inter.Destroy();
-        }
-
+        Release();
         inter = Ads.CreateInterstitial(id_Android);
         inter.OnAdClosed += InterstitialClosed;
         inter.LoadAd(AdRequest.Default);
@@ -38,12 +31,16 @@ public sealed class AdsGecis : Component
         inter?.Show();
     }
 
-    protected override void OnDestroy()
+    // A placement of an ended scene must not hear the closes of the next one.
+    protected override void OnDestroy() => Release();
+
+    private void Release()
     {
         if (inter is not null)
         {
             inter.OnAdClosed -= InterstitialClosed;
             inter.Destroy();
+            inter = null;
         }
     }
 }

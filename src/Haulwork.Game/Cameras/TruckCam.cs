@@ -114,6 +114,9 @@ public sealed class TruckCam : Component
 
     public Quaternion collisionRot { get; private set; } = Quaternion.Identity;
 
+    // The zoom on the rig's camera, if the scene gave it one.
+    private CameraZoom? _zoom;
+
     /// <summary>The event and anything else every vehicle camera of this engine shares.</summary>
     public static TruckCamShared ClassWide(Engine engine) => engine.Shared<TruckCamShared>();
 
@@ -142,6 +145,7 @@ public sealed class TruckCam : Component
             return;
         }
 
+        _zoom = thisCam.GetComponent<CameraZoom>();
         var cameraDirection = CreateObject("Camera Direction", thisCam.Transform);
         cameraDirection.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
         cameraDirection.Transform.LocalRotation = Quaternion.Identity;
@@ -181,7 +185,8 @@ public sealed class TruckCam : Component
         playerSpeed = Mathf.Lerp(playerSpeed, forwardSpeedKmh, Time.DeltaTime * 5f);
         playerVelocity = car.InverseTransformDirection(v);
 
-        if (thisCam is not null)
+        // A zoom on the camera owns its field of view (45 is its rest value too); reset every frame, it could never zoom.
+        if (thisCam is not null && _zoom is not { IsActiveAndEnabled: true })
         {
             thisCam.FieldOfView = 45f;
         }

@@ -50,21 +50,7 @@ public sealed partial class MainMenu
             var best = Save.GetFloat(SaveKeys.BestTime(number));
             if (level.bestTime is not null && best != 0f)
             {
-                var stars = Save.GetInt(SaveKeys.LevelStar(number));
-                if (stars is >= 1 and <= 3)
-                {
-                    Light(level.stars.Star1);
-                    if (stars >= 2)
-                    {
-                        Light(level.stars.Star2);
-                    }
-
-                    if (stars == 3)
-                    {
-                        Light(level.stars.Star3);
-                    }
-                }
-
+                level.stars.Light(Save.GetInt(SaveKeys.LevelStar(number)));
                 level.bestTime.Value = "BEST : " + FormatBestTime(best);
             }
         }
@@ -104,14 +90,5 @@ public sealed partial class MainMenu
     {
         yield return new WaitSeconds(3f);
         Scenes.LoadInBackground(levelInt + 1);
-    }
-
-
-    private static void Light(Image? star)
-    {
-        if (star is not null)
-        {
-            star.Color = Color.White;
-        }
     }
 }

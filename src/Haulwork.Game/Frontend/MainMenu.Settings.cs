@@ -22,6 +22,12 @@ public sealed partial class MainMenu
         }
 
         Save.SetInt(SaveKeys.QualitySettings, quality);
+        Quality.RunLevel = null;
+        ShowQuality(quality, mark);
+    }
+
+    private void ShowQuality(int quality, GameObject? mark)
+    {
         Quality.Level = quality;
         SetActive(menuGUI.activecheck, false);
         SetActive(mark, true);

@@ -26,7 +26,7 @@ public sealed partial class MainMenu
             Save.SetInt(SaveKeys.FuelGet, 1);
         }
 
-        var fuel = Save.GetFloat(SaveKeys.SavedFuel);
+        var fuel = Level.StoredFuel.Read(this);
         if (fuelImage is not null)
         {
             fuelImage.FillAmount = fuel * 2f / 100f;
@@ -47,6 +47,13 @@ public sealed partial class MainMenu
         }
 
         menuGUI.activecheck = mark;
+        if (Quality.RunLevel is { } run && TryQualityMark(run, out var runMark))
+        {
+            // The run's own level (the command line's) holds over the stored one, which stays as it is.
+            ShowQuality(run, runMark);
+            return;
+        }
+
         QualitySetting(Math.Max(1, stored));
     }
 
@@ -62,6 +69,14 @@ public sealed partial class MainMenu
             _ => null,
         };
         return quality is >= 0 and <= 4;
+    }
+
+    // The panel shows what the level drives with; without this the slider showed 1 and its first touch
+    // overwrote the stored value. Set without notifying, so showing a value never writes it.
+    private void RestoreSensitivityAndVibration()
+    {
+        menuGUI.sensitivity?.SetValueWithoutNotify(Save.GetFloat(SaveKeys.Sensitivity));
+        menuGUI.vibration?.SetIsOnWithoutNotify(Save.GetInt(SaveKeys.VibrationActive) == 0);
     }
 
     private void RestoreControlMode()

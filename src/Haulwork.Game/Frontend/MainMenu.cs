@@ -88,6 +88,8 @@ public sealed partial class MainMenu : Component, IShowroomMotion
             Save.SetFloat(SaveKeys.Sensitivity, 1f);
         }
 
+        RestoreSensitivityAndVibration();
+
         RestoreControlMode();
         SetupLevels();
         if (Save.GetString(SaveKeys.ControlMode).Length == 0)

@@ -20,6 +20,9 @@ public sealed class MenuGUI
     public Slider? sensitivity;
     public Toggle? audio;
     public Toggle? music;
+
+    /// <summary>On while vibration is on ("VibrationActive" 0).</summary>
+    public Toggle? vibration;
     public Toggle? ButtonMode;
     public Toggle? AccelMode;
     public Toggle? StrMode;

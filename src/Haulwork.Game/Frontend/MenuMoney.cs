@@ -1,9 +1,14 @@
 namespace Haulwork.Game.Frontend;
 
-/// <summary>Balance arithmetic of the menu, kept inside the int range instead of wrapping around.</summary>
+/// <summary>
+/// Balance arithmetic of the game, kept inside the int range instead of wrapping around: every change to the
+/// money (rewards, purchases, fuel) goes through here.
+/// </summary>
 public static class MenuMoney
 {
     public static int Subtract(int money, long amount) => Clamp(money - amount);
+
+    public static int Add(int money, long amount) => Clamp(money + amount);
 
     public static int Clamp(long value) => value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
 

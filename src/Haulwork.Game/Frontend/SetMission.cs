@@ -17,11 +17,39 @@ public sealed class SetMission : Component
     public int index;
     public InfoTextSO? infoSCObject;
 
+    /// <summary>The mission's own best time, "BEST : " and mm:ss.hh, once it has one.</summary>
+    public Text? bestTime;
+
+    /// <summary>The mission's own stars.</summary>
+    public StarClass stars = new();
+
+    /// <summary>Level number (level index + 1) of the level the mission belongs to.</summary>
+    public int levelNumber = 1;
+
     protected override void OnStart()
     {
         var locked = index > (long)Save.GetInt(SaveKeys.CurrentLevelUnlocked) + 1000;
         stateImage?.SetActive(locked);
         StartImageButton?.SetActive(!locked);
+        ShowTexts();
+    }
+
+    /// <summary>
+    /// Writes the card's texts from its mission data and its best time (again, when a menu gives the card another
+    /// level's mission: a best time of the level before is cleared).
+    /// </summary>
+    public void ShowTexts()
+    {
+        var best = Save.GetFloat(SaveKeys.MissionBestTime(levelNumber, index));
+        if (best > 0f)
+        {
+            bestTime?.Value = "BEST : " + MainMenu.FormatBestTime(best);
+            stars.Light(Save.GetInt(SaveKeys.MissionStar(levelNumber, index)));
+        }
+        else if (bestTime is { Value.Length: > 0 })
+        {
+            bestTime.Value = "";
+        }
 
         var info = infoSCObject;
         if (info is null)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulwork.Game.Ads;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
@@ -33,14 +34,20 @@ public sealed class CanvasControl : Component
     public Slider? fuelCountSlider;
     public GameObject? fuelButton;
 
+    /// <summary>The mission info panel, hidden when the finish panel opens so no hint covers it.</summary>
+    public InfoTextControl? infoTextControl;
+
+    /// <summary>Shown on the refuel panel while the tank is full, so the panel says why there is nothing to buy.</summary>
+    public GameObject? tankFull;
+
     private bool isStopped = true;
     private float lastFuel;
     private float firstFuel;
     private float fuelMoney;
     private bool isFuelOpen;
 
-    // The litres last written to the panel, so its texts are built only when the choice changes.
-    private float shownLitres = float.NaN;
+    // The slider value last written to the panel, so its texts are built only when the choice changes.
+    private float shownSlider = float.NaN;
 
     /// <summary>True while the play clock runs.</summary>
     public bool IsClockRunning => isStopped;
@@ -62,7 +69,7 @@ public sealed class CanvasControl : Component
         }
 
         fuelModule = fuelModulewrapper.FuelModule;
-        var saved = Save.GetFloat(SaveKeys.SavedFuel);
+        var saved = StoredFuel.Read(this);
         fuelModule.amount = saved;
         Log.Info("FUELLLLL " + saved.ToString(CultureInfo.InvariantCulture));
     }
@@ -139,6 +146,7 @@ public sealed class CanvasControl : Component
         finCanvas?.fillFinishedValues();
         ParkButton?.SetActive(false);
         ControlPanel?.SetActive(false);
+        infoTextControl?.HideForFinish();
         FinishPanel?.SetActive(true);
 
         var unlocked = Save.GetInt(SaveKeys.CurrentLevelUnlocked);
@@ -146,6 +154,7 @@ public sealed class CanvasControl : Component
         if (unlocked == selected)
         {
             Save.SetInt(SaveKeys.CurrentLevelUnlocked, selected + 1);
+            Push.Post(LocalMessages.MissionUnlocked(selected + 1));
         }
     }
 
@@ -161,7 +170,8 @@ public sealed class CanvasControl : Component
         isFuelOpen = true;
         FuelPanel?.SetActive(true);
         firstFuel = fuelModule.amount;
-        shownLitres = float.NaN;
+        shownSlider = float.NaN;
+        tankFull?.SetActive(firstFuel >= fuelModule.Capacity);
         if (fuelCountSlider is not null)
         {
             fuelCountSlider.Value = fuelModule.amount;
@@ -182,13 +192,14 @@ public sealed class CanvasControl : Component
         }
 
         var money = Save.GetInt(SaveKeys.GameScore);
-        var cost = (int)MathF.Floor((fuelCountSlider.Value - firstFuel) * 5f);
-        if (cost >= money)
+        var purchase = new FuelPurchase(firstFuel, fuelCountSlider.Value);
+        if (!purchase.IsPurchase || !purchase.Affordable(money))
         {
             return;
         }
 
-        Save.SetInt(SaveKeys.GameScore, money - cost);
+        Save.SetInt(SaveKeys.GameScore, Frontend.MenuMoney.Subtract(money, purchase.Cost));
+        lastFuel = purchase.NewTank;
         fuelModule.amount = lastFuel;
         firstFuel = lastFuel;
         FuelPanelKapat();
@@ -212,23 +223,17 @@ public sealed class CanvasControl : Component
             return;
         }
 
-        var litres = fuelCountSlider.Value - firstFuel;
-        if (litres != shownLitres)
+        var value = fuelCountSlider.Value;
+        var purchase = new FuelPurchase(firstFuel, value);
+        if (value != shownSlider)
         {
-            shownLitres = litres;
-            if (fuelLiters is not null)
-            {
-                fuelLiters.Value = litres.ToString("F0", CultureInfo.InvariantCulture) + " lt";
-            }
-
-            if (fuelFiyat is not null)
-            {
-                fuelFiyat.Value = (litres * 5f).ToString("F0", CultureInfo.InvariantCulture) + " $";
-            }
+            shownSlider = value;
+            fuelLiters?.Value = purchase.LitresText;
+            fuelFiyat?.Value = purchase.CostText;
         }
 
-        fuelMoney = litres * 5f;
-        lastFuel = fuelCountSlider.Value;
+        fuelMoney = purchase.Cost;
+        lastFuel = purchase.NewTank;
     }
 
     private void FuelDisplay()

@@ -9,7 +9,7 @@ namespace Haulwork.Game.Level;
 /// <summary>The menu's fuel purchase panel: a slider picks the tank level to buy up to, at 5 money units a litre.</summary>
 public sealed class FuelBuyScript : Component
 {
-    public const float PricePerLitre = 5f;
+    public const float PricePerLitre = FuelPurchase.PricePerLitre;
 
     public GameObject? FuelPanel;
     public Text? fuelLiters;
@@ -18,13 +18,20 @@ public sealed class FuelBuyScript : Component
     public Image? fuelImage;
     public Text? fuelPercentText;
     public GameObject? notEnoughMoney;
+
+    /// <summary>Shown on the panel while the tank is already full, so BUY is never answered with "not enough money".</summary>
+    public GameObject? tankFull;
+
     private float fuelMoney;
     private bool isFuelOpen;
     private float lastFuel;
     private float firstFuel;
 
-    // The litres last put on the panel, so its texts are rebuilt only when the slider moves.
-    private float _shownLitres = float.NaN;
+    // The slider value last put on the panel, so its texts are rebuilt only when the slider moves.
+    private float _shownSlider = float.NaN;
+
+    /// <summary>The price last shown on the panel.</summary>
+    public float FuelMoney => fuelMoney;
 
     protected override void OnUpdate()
     {
@@ -40,32 +47,26 @@ public sealed class FuelBuyScript : Component
             return;
         }
 
-        var litres = value - firstFuel;
-        fuelMoney = litres * PricePerLitre;
-        lastFuel = value;
-        if (litres.Equals(_shownLitres))
+        var purchase = new FuelPurchase(firstFuel, value);
+        fuelMoney = purchase.Cost;
+        lastFuel = purchase.NewTank;
+        if (value.Equals(_shownSlider))
         {
             return;
         }
 
-        _shownLitres = litres;
-        if (fuelLiters is not null)
-        {
-            fuelLiters.Value = litres.ToString("F0", CultureInfo.InvariantCulture) + " lt";
-        }
-
-        if (fuelFiyat is not null)
-        {
-            fuelFiyat.Value = fuelMoney.ToString("F0", CultureInfo.InvariantCulture) + " $";
-        }
+        _shownSlider = value;
+        fuelLiters?.Value = purchase.LitresText;
+        fuelFiyat?.Value = purchase.CostText;
     }
 
     public void FuelPanelAc()
     {
-        firstFuel = Save.GetFloat(SaveKeys.SavedFuel);
+        firstFuel = StoredFuel.Read(this);
         isFuelOpen = true;
         fuelCountSlider?.Value = firstFuel;
-        _shownLitres = float.NaN;
+        _shownSlider = float.NaN;
+        tankFull?.SetActive(firstFuel >= StoredFuel.FullTank);
         FuelPanel?.SetActive(true);
     }
 
@@ -78,18 +79,25 @@ public sealed class FuelBuyScript : Component
     public void buyFuelButton()
     {
         var money = Save.GetInt(SaveKeys.GameScore);
-        var value = fuelCountSlider?.Value ?? firstFuel;
-        var cost = MenuMoney.Floor((value - firstFuel) * PricePerLitre);
-        if (cost >= money)
+        var purchase = new FuelPurchase(firstFuel, fuelCountSlider?.Value ?? firstFuel);
+
+        // Nothing to buy (a full tank, the slider at or below the tank) is no purchase: it must never pay out.
+        if (!purchase.IsPurchase)
+        {
+            return;
+        }
+
+        if (!purchase.Affordable(money))
         {
             notEnoughMoney?.SetActive(true);
             return;
         }
 
         FuelPanelKapat();
-        Save.SetInt(SaveKeys.GameScore, MenuMoney.Subtract(money, cost));
+        Save.SetInt(SaveKeys.GameScore, MenuMoney.Subtract(money, purchase.Cost));
+        lastFuel = purchase.NewTank;
         Save.SetFloat(SaveKeys.SavedFuel, lastFuel);
-        var fuel = Save.GetFloat(SaveKeys.SavedFuel);
+        var fuel = StoredFuel.Read(this);
         if (fuelImage is not null)
         {
             fuelImage.FillAmount = fuel * 2f / 100f;
@@ -97,7 +105,7 @@ public sealed class FuelBuyScript : Component
 
         if (fuelPercentText is not null)
         {
-            fuelPercentText.Value = (fuel * 100f / 50f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+            fuelPercentText.Value = (fuel * 100f / StoredFuel.FullTank).ToString("F0", CultureInfo.InvariantCulture) + "%";
         }
     }
 }

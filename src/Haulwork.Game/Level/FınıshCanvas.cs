@@ -24,7 +24,7 @@ public sealed class FınıshCanvas : Component
 
     public bool RewardPaid => rewardPaid;
 
-    protected override void OnStart() => startfuel = Save.GetFloat(SaveKeys.SavedFuel);
+    protected override void OnStart() => startfuel = StoredFuel.Read(this);
 
     public void fillFinishedValues()
     {
@@ -70,7 +70,7 @@ public sealed class FınıshCanvas : Component
         if (!rewardPaid)
         {
             rewardPaid = true;
-            Save.SetInt(SaveKeys.GameScore, Save.GetInt(SaveKeys.GameScore) + reward);
+            Save.SetInt(SaveKeys.GameScore, MenuMoney.Add(Save.GetInt(SaveKeys.GameScore), reward));
         }
     }
 }

@@ -15,6 +15,9 @@ public sealed class InfoTextControl : Component
     public GameObject? closeButton;
     public int infoNum;
 
+    // After the finish no hint opens again: the finish panel owns the screen.
+    private bool finished;
+
     protected override void OnStart()
     {
         infoNum = Save.GetInt(SaveKeys.SelectedLevelInt);
@@ -26,8 +29,22 @@ public sealed class InfoTextControl : Component
 
     public void OpenInfoImage()
     {
+        if (finished)
+        {
+            return;
+        }
+
         infoTextImage?.SetActive(true);
         closeButton?.SetActive(true);
+        openButton?.SetActive(false);
+    }
+
+    /// <summary>Hides the panel and its buttons for good when the finish panel opens.</summary>
+    public void HideForFinish()
+    {
+        finished = true;
+        infoTextImage?.SetActive(false);
+        closeButton?.SetActive(false);
         openButton?.SetActive(false);
     }
 }

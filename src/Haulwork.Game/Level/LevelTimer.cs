@@ -4,8 +4,9 @@ using Haulwork.Platform.Save;
 namespace Haulwork.Game.Level;
 
 /// <summary>
-/// Records the level's best time and stars at the finish step, from the HUD's play clock: "BestTime" and
-/// "LevelStar" followed by the level number, which the menu's level list shows.
+/// Records the best time and stars at the finish step, from the HUD's play clock: the level's ("BestTime" and
+/// "LevelStar" followed by the level number), which the menu's level list shows, and the mission's, which its
+/// card shows. A time is kept only when it beats the one stored; stars only ever rise.
 /// </summary>
 public sealed class LevelTimer : Component
 {
@@ -33,23 +34,28 @@ public sealed class LevelTimer : Component
         recorded = true;
         var time = cvControl.startTime;
         var level = Scenes.ActiveIndex;
-        var bestKey = SaveKeys.BestTime(level);
-        var starKey = SaveKeys.LevelStar(level);
+        var mission = AIControl.SelectedMission(this);
+        var stars = Stars(time, ParTime(mission));
+        Record(SaveKeys.BestTime(level), SaveKeys.LevelStar(level), time, stars);
+        Record(SaveKeys.MissionBestTime(level, mission), SaveKeys.MissionStar(level, mission), time, stars);
+    }
 
+    public int Stars(float time, float par) => time <= par ? 3 : time <= par * twoStarFactor ? 2 : 1;
+
+    private void Record(string bestKey, string starKey, float time, int stars)
+    {
+        // 0 (or a damaged value) is "no time yet".
         var best = Save.GetFloat(bestKey);
-        if (best <= 0f || time < best)
+        if (!(best > 0f) || time < best)
         {
             Save.SetFloat(bestKey, time);
         }
 
-        var stars = Stars(time, ParTime(AIControl.SelectedMission(this)));
         if (stars > Save.GetInt(starKey))
         {
             Save.SetInt(starKey, stars);
         }
     }
-
-    public int Stars(float time, float par) => time <= par ? 3 : time <= par * twoStarFactor ? 2 : 1;
 
     private float ParTime(int mission) => mission >= 0 && mission < parTimes.Count && parTimes[mission] > 0f ? parTimes[mission] : defaultParTime;
 }

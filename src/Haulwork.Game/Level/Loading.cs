@@ -24,6 +24,16 @@ public sealed class Loading : Component
         set => Engine.Shared<LoadingState>().isloading = value;
     }
 
+    // The panel is authored visible for the first load; on any later load of the run it would cover the level
+    // for good, since only the first run of the bar ever hides it.
+    protected override void OnCreate()
+    {
+        if (!isloading)
+        {
+            LoadingPanel?.SetActive(false);
+        }
+    }
+
     protected override void OnUpdate()
     {
         var state = Engine.Shared<LoadingState>();

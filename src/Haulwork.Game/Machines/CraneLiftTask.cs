@@ -20,10 +20,10 @@ public sealed class CraneLiftTask : MachineTask
     public Platform.Core.Transform? pad;
     public Vector3 padHalfSize = new(2f, 1.5f, 2f);
 
-    public string legsHint = "Put the outriggers down: LEGS [O].";
-    public string liftHint = "Swing the hook over the crate, lower it round the crate and close the HOOK [L].";
-    public string placeHint = "Swing the crate over the marked pad, lower it and open the HOOK [L].";
-    public string stowHint = "Lower the boom and fold the outriggers up: LEGS [O].";
+    public string legsHint = "Put the outriggers down: LEGS [B].";
+    public string liftHint = "Swing the hook over the crate, lower it round the crate and close the HOOK [N].";
+    public string placeHint = "Swing the crate over the marked pad, lower it and open the HOOK [N].";
+    public string stowHint = "Lower the boom and fold the outriggers up: LEGS [B].";
 
     private float _still;
 

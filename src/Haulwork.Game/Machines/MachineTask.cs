@@ -17,8 +17,6 @@ public abstract class MachineTask : Component
     /// <summary>The text shown once the work is done.</summary>
     public string doneHint = "Done. Park in the marked bay to finish.";
 
-    private string? _shown;
-
     public bool Done { get; private set; }
 
     /// <summary>The step the work is at, for the automatic operator and the tests.</summary>
@@ -56,17 +54,14 @@ public abstract class MachineTask : Component
     /// <summary>Shows what is left, opening the info panel when the text changes.</summary>
     protected void Hint(string text)
     {
-        if (ReferenceEquals(text, _shown) || text == _shown)
+        // Checked against the panel itself: another hint written over it (the route's) gives way to what is left.
+        if (info?.infoText is not { } t || t.Value == text)
         {
             return;
         }
 
-        _shown = text;
-        if (info?.infoText is { } t)
-        {
-            t.Value = text;
-            info.OpenInfoImage();
-        }
+        t.Value = text;
+        info.OpenInfoImage();
     }
 
     protected void Complete()

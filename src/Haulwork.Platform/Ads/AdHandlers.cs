@@ -2,7 +2,7 @@ using Haulwork.Platform.Core;
 
 namespace Haulwork.Platform.Ads;
 
-/// <summary>Handlers of one advert event. Handlers of destroyed components are dropped instead of called.</summary>
+/// <summary>Handlers of one advert or message event. Handlers of destroyed components are dropped instead of called.</summary>
 internal sealed class AdHandlers<T>
 {
     private readonly List<Action<T>> _handlers = new();

@@ -1,49 +1,31 @@
 namespace Haulwork.Platform.Ads;
 
-/// <summary>An advert of the service: requested, then loaded after the service's delay, then shown.</summary>
+/// <summary>
+/// An advert object of a provider, for one ad unit. Providers derive their interstitials, banners and rewarded
+/// video from the kinds in this folder; the game sees only those kinds.
+/// </summary>
 public abstract class AdObject
 {
-    private protected AdObject(LocalAdService? service, string adUnitId)
-    {
-        Service = service;
-        AdUnitId = adUnitId;
-    }
+    protected AdObject(string adUnitId) => AdUnitId = adUnitId ?? string.Empty;
 
-    public string AdUnitId { get; private protected set; }
+    public string AdUnitId { get; protected set; }
 
     public bool IsDestroyed { get; private set; }
-
-    internal bool Loaded { get; set; }
-
-    internal double LoadDue { get; set; } = double.PositiveInfinity;
-
-    /// <summary>Null for the inert adverts of a run without adverts.</summary>
-    private protected LocalAdService? Service { get; }
 
     /// <summary>Ends the advert; a destroyed advert never loads or shows again.</summary>
     public void Destroy()
     {
-        IsDestroyed = true;
-        Loaded = false;
-        Service?.Forget(this);
-    }
-
-    private protected void RequestLoad()
-    {
-        if (IsDestroyed || Service is null)
+        if (IsDestroyed)
         {
             return;
         }
 
-        Loaded = false;
-        Service.QueueLoad(this);
+        IsDestroyed = true;
+        OnDestroyed();
     }
 
-    internal virtual void OnLoaded()
-    {
-    }
-
-    internal virtual void OnOverlayClosed(bool watchedToEnd)
+    /// <summary>The provider's clean-up: stop a pending load, stop drawing a banner.</summary>
+    protected virtual void OnDestroyed()
     {
     }
 }

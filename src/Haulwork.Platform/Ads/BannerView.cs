@@ -1,10 +1,10 @@
 namespace Haulwork.Platform.Ads;
 
 /// <summary>A banner strip at a screen edge; once loaded it is drawn while visible.</summary>
-public sealed class BannerView : AdObject
+public abstract class BannerView : AdObject
 {
-    internal BannerView(LocalAdService? service, string adUnitId, AdSize size, AdPosition position)
-        : base(service, adUnitId)
+    protected BannerView(string adUnitId, AdSize size, AdPosition position)
+        : base(adUnitId)
     {
         Size = size;
         Position = position;
@@ -14,25 +14,17 @@ public sealed class BannerView : AdObject
 
     public AdPosition Position { get; }
 
-    public bool IsLoaded => Loaded && !IsDestroyed;
+    public abstract bool IsLoaded { get; }
 
     /// <summary>Meant to be on screen; a banner that has not loaded yet shows once it has.</summary>
     public bool IsVisible { get; private set; } = true;
 
     /// <summary>Loaded and visible: what the host draws.</summary>
-    public bool IsOnScreen => IsLoaded && IsVisible;
+    public bool IsOnScreen => IsLoaded && IsVisible && !IsDestroyed;
 
-    public void LoadAd(AdRequest request) => RequestLoad();
+    public abstract void LoadAd(AdRequest request);
 
     public void Show() => IsVisible = true;
 
     public void Hide() => IsVisible = false;
-
-    internal override void OnLoaded()
-    {
-        if (IsVisible)
-        {
-            Service!.Record(AdKind.Banner, AdUnitId);
-        }
-    }
 }

@@ -2,14 +2,11 @@ namespace Haulwork.Platform.Ads;
 
 /// <summary>
 /// The advertising service: interstitials, top banners and the one shared rewarded video, in the shapes of a
-/// mobile advertising SDK. Loads complete after <see cref="LoadDelay"/>; a shown advert is an overlay the
-/// player closes. Everything runs on the main thread.
+/// mobile advertising SDK. A shown advert is an overlay that the player closes. Everything runs on the main
+/// thread: the engine calls <see cref="Update"/> once a frame and events reach their handlers from there.
 /// </summary>
 public interface IAdService
 {
-    /// <summary>Seconds a simulated load takes.</summary>
-    float LoadDelay { get; }
-
     /// <summary>The single rewarded-video object of the whole app; it outlives scenes.</summary>
     RewardedVideoAd RewardedVideo { get; }
 
@@ -27,12 +24,11 @@ public interface IAdService
     BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position);
 
     /// <summary>
-    /// Completes the loads whose delay has passed by real time <paramref name="realTime"/> (seconds since the
-    /// engine started) and runs the overlay's clock. Calling it again with the same time does nothing, so every
-    /// placement may call it each frame.
+    /// The provider's frame step at real time <paramref name="realTime"/> (seconds since the engine started):
+    /// loads that have completed, the overlay's clock, and events that are due.
     /// </summary>
     void Update(double realTime);
 
-    /// <summary>Closes the overlay; a rewarded video that ran to its end pays before it reports closed.</summary>
-    void CloseOverlay();
+    /// <summary>The player closes the overlay; refused (false) while its close control is not shown yet.</summary>
+    bool CloseOverlay();
 }

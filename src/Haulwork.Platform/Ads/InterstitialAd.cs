@@ -1,12 +1,12 @@
 namespace Haulwork.Platform.Ads;
 
 /// <summary>A full-screen advert for one ad unit; after it has been shown and closed a new one is needed.</summary>
-public sealed class InterstitialAd : AdObject
+public abstract class InterstitialAd : AdObject
 {
     private readonly AdHandlers<InterstitialAd> _closed = new();
 
-    internal InterstitialAd(LocalAdService? service, string adUnitId)
-        : base(service, adUnitId)
+    protected InterstitialAd(string adUnitId)
+        : base(adUnitId)
     {
     }
 
@@ -17,19 +17,12 @@ public sealed class InterstitialAd : AdObject
         remove => _closed.Remove(value);
     }
 
-    public bool IsLoaded() => Loaded && !IsDestroyed;
+    public abstract bool IsLoaded();
 
-    public void LoadAd(AdRequest request) => RequestLoad();
+    public abstract void LoadAd(AdRequest request);
 
-    /// <summary>Shows the advert if it is loaded; an advert not yet loaded is not shown.</summary>
-    public void Show()
-    {
-        if (IsLoaded())
-        {
-            Loaded = false;
-            Service!.ShowOverlay(AdKind.Interstitial, this, 0f);
-        }
-    }
+    /// <summary>Shows the advert if it is loaded; one not yet loaded is not shown.</summary>
+    public abstract void Show();
 
-    internal override void OnOverlayClosed(bool watchedToEnd) => _closed.Raise(this);
+    protected void RaiseClosed() => _closed.Raise(this);
 }

@@ -1,53 +1,40 @@
 namespace Haulwork.Platform.Ads;
 
 /// <summary>The app's one rewarded video: loaded for an ad unit, shown, and paying only when watched to its end.</summary>
-public sealed class RewardedVideoAd : AdObject
+public abstract class RewardedVideoAd : AdObject
 {
     private readonly AdHandlers<AdReward> _rewarded = new();
     private readonly AdHandlers<RewardedVideoAd> _closed = new();
 
-    internal RewardedVideoAd(LocalAdService? service)
-        : base(service, string.Empty)
+    protected RewardedVideoAd()
+        : base(string.Empty)
     {
     }
 
-    /// <summary>Raised when a shown video has run to its end, before it reports closed.</summary>
+    /// <summary>Raised once when a shown video has run to its end, before it reports closed.</summary>
     public event Action<AdReward>? OnAdRewarded
     {
         add => _rewarded.Add(value);
         remove => _rewarded.Remove(value);
     }
 
+    /// <summary>Raised when the shown video is closed, watched to its end or not.</summary>
     public event Action<RewardedVideoAd>? OnAdClosed
     {
         add => _closed.Add(value);
         remove => _closed.Remove(value);
     }
 
-    public bool IsLoaded() => Loaded;
+    /// <summary>True from a successful <see cref="Show"/> until the video is closed.</summary>
+    public abstract bool IsShowing { get; }
 
-    public void LoadAd(AdRequest request, string adUnitId)
-    {
-        AdUnitId = adUnitId;
-        RequestLoad();
-    }
+    public abstract bool IsLoaded();
 
-    public void Show()
-    {
-        if (Loaded)
-        {
-            Loaded = false;
-            Service!.ShowOverlay(AdKind.RewardedVideo, this, Service.VideoLength);
-        }
-    }
+    public abstract void LoadAd(AdRequest request, string adUnitId);
 
-    internal override void OnOverlayClosed(bool watchedToEnd)
-    {
-        if (watchedToEnd)
-        {
-            _rewarded.Raise(new AdReward("coins", 1));
-        }
+    public abstract void Show();
 
-        _closed.Raise(this);
-    }
+    protected void RaiseRewarded(AdReward reward) => _rewarded.Raise(reward);
+
+    protected void RaiseClosed() => _closed.Raise(this);
 }

@@ -18,6 +18,7 @@ public sealed class Engine
     private readonly float _frameTime;
     private double _physicsAccumulator;
     private readonly Dictionary<Type, object> _shared = new();
+    private readonly AdPointer _adPointer = new();
     private bool _quitDone;
 
     public Engine(EngineOptions? options = null)
@@ -101,6 +102,9 @@ public sealed class Engine
         // 2. clock
         Time.BeginFrame(realSeconds);
 
+        // 2a. adverts and push messages: their clocks and due events; a covering advert takes the pointer
+        RunAdsAndPush();
+
         var scene = Scenes.Active;
         if (scene is not null)
         {
@@ -162,6 +166,14 @@ public sealed class Engine
 
         _quitDone = true;
         Scenes.Active?.RunQuit();
+    }
+
+    private void RunAdsAndPush()
+    {
+        var now = Time.RealSinceStartPrecise;
+        Ads.Update(now);
+        _adPointer.Step(Ads, Input, Screen);
+        Push.Update(now);
     }
 
     private void RunFixedSteps(Scene scene)

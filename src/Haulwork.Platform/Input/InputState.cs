@@ -55,6 +55,31 @@ public sealed class InputState
         BuildTouches();
     }
 
+    /// <summary>
+    /// Hides this frame's pointer, buttons and fingers from the game, as if nothing touched the screen: a
+    /// full-screen advert has them. Keys stay.
+    /// </summary>
+    internal void CoverPointer()
+    {
+        Array.Clear(_current.Buttons);
+        _current.ClearFingers();
+        _touchCount = 0;
+    }
+
+    /// <summary>Any pointer button or finger down this frame.</summary>
+    internal bool AnyPointerDown()
+    {
+        for (var i = 0; i < _current.Buttons.Length; i++)
+        {
+            if (_current.Buttons[i])
+            {
+                return true;
+            }
+        }
+
+        return _current.FingerCount > 0;
+    }
+
     private void BuildTouches()
     {
         _touchCount = 0;

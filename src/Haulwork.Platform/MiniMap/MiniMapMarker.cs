@@ -22,4 +22,7 @@ public sealed class MiniMapMarker : Component
     public bool RotateWithObject { get; set; }
 
     public bool IsShown => IsActiveAndEnabled;
+
+    // Markers made after a map collected its own (traffic cars, for one) tell the maps to collect them again.
+    protected internal override void OnCreate() => Engine.Shared<MiniMapMarkerCount>().Created++;
 }

@@ -6,5 +6,8 @@ public enum MiniMapMarkerKind
     Vehicle,
     Destination,
     FuelStation,
+
+    /// <summary>A car of the ambient traffic: a small dot.</summary>
+    TrafficCar,
     Other,
 }

@@ -12,6 +12,7 @@ namespace Haulwork.Platform.MiniMap;
 public sealed class MiniMapView : Component
 {
     private readonly List<MiniMapMarker> _markers = new();
+    private int _markersCreated = -1;
 
     public GameObject? Target { get; set; }
 
@@ -39,6 +40,7 @@ public sealed class MiniMapView : Component
     public void RefreshMarkers()
     {
         _markers.Clear();
+        _markersCreated = Engine.Shared<MiniMapMarkerCount>().Created;
         var components = GameObject.Scene.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -86,17 +88,24 @@ public sealed class MiniMapView : Component
         return MathF.Atan2(Vector3.Dot(worldDirection, eye.Right), Vector3.Dot(worldDirection, eye.Up)) * Mathf.Rad2Deg;
     }
 
+    /// <summary>
+    /// A map camera as the view makes one for itself: orthographic, into a square texture of
+    /// <paramref name="textureSize"/> pixels, drawn before the main view. For a scene that moves the camera itself.
+    /// </summary>
+    public static Camera CreateCamera(GameObject parent, int textureSize)
+    {
+        var eye = parent.Scene.CreateObject("MiniMapCamera", parent.Transform);
+        var camera = eye.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.TargetTexture = new RenderTexture(textureSize, textureSize);
+        camera.Depth = -10f;
+        camera.ClearColor = new Color(0.32f, 0.42f, 0.3f, 1f);
+        return camera;
+    }
+
     protected internal override void OnCreate()
     {
-        if (Camera is null)
-        {
-            var eye = CreateObject("MiniMapCamera", Transform);
-            Camera = eye.AddComponent<Camera>();
-            Camera.Orthographic = true;
-            Camera.TargetTexture = new RenderTexture(TextureSize, TextureSize);
-            Camera.Depth = -10f;
-            Camera.ClearColor = new Color(0.32f, 0.42f, 0.3f, 1f);
-        }
+        Camera ??= CreateCamera(GameObject, TextureSize);
 
         Camera.OrthographicSize = Size * 0.5f;
         Camera.FarClip = MathF.Max(Camera.FarClip, CameraHeight * 2f);
@@ -127,6 +136,11 @@ public sealed class MiniMapView : Component
         if (Camera is null)
         {
             return;
+        }
+
+        if (_markersCreated != Engine.Shared<MiniMapMarkerCount>().Created)
+        {
+            RefreshMarkers();
         }
 
         Camera.OrthographicSize = Size * 0.5f;

@@ -24,6 +24,9 @@ public sealed class RouteFollower
     /// <summary>Farther than this from the searched stretch, the whole route is searched again.</summary>
     public float RejoinDistance { get; set; } = 10f;
 
+    /// <summary>Metres to the right of the route the aim point is kept, so a vehicle drives its own lane.</summary>
+    public float LaneOffset { get; set; }
+
     public bool HasRoute { get; private set; }
 
     /// <summary>The vehicle's place on the route.</summary>
@@ -59,8 +62,17 @@ public sealed class RouteFollower
         var place = FindPlace(route, position);
         _segment = place.Segment;
         Place = place;
-        DistanceToEnd = MathF.Max(0f, Polyline.Length(route) - place.DistanceAlong);
-        LookAheadPoint = Polyline.PointAt(route, place.DistanceAlong + LookAheadDistance);
+        var length = Polyline.Length(route);
+        DistanceToEnd = MathF.Max(0f, length - place.DistanceAlong);
+        var aimAlong = place.DistanceAlong + LookAheadDistance;
+        LookAheadPoint = Polyline.PointAt(route, aimAlong);
+        if (LaneOffset != 0f)
+        {
+            // The way the route runs at the aim point, or at its end when the aim lies past it.
+            var at = Math.Clamp(aimAlong, 0.5f, MathF.Max(0.5f, length - 0.5f));
+            var along = Polyline.PointAt(route, at + 0.5f) - Polyline.PointAt(route, at - 0.5f);
+            LookAheadPoint += FlatRight(along) * LaneOffset;
+        }
 
         var right = FlatRight(forward);
         CrossTrackError = FlatDot(place.Position - position, right);

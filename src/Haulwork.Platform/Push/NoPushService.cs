@@ -1,6 +1,6 @@
 namespace Haulwork.Platform.Push;
 
-/// <summary>Push messaging of runs where no message ever arrives.</summary>
+/// <summary>Push messaging of runs where no message is delivered: local messages are dropped.</summary>
 public sealed class NoPushService : IPushService
 {
     public event Action<string>? TokenReceived
@@ -13,5 +13,15 @@ public sealed class NoPushService : IPushService
     {
         add { }
         remove { }
+    }
+
+    public PushToast? Toast => null;
+
+    public void Post(PushMessage message)
+    {
+    }
+
+    public void Update(double realTime)
+    {
     }
 }

@@ -14,6 +14,12 @@ public sealed class QualitySettings
         set => _level = Math.Clamp(value, Lowest, Highest);
     }
 
+    /// <summary>
+    /// A level given for this run alone (the command line's): the menu's restore of the stored level yields to it,
+    /// and it ends when the player chooses a level. Null when there is none.
+    /// </summary>
+    public int? RunLevel { get; set; }
+
     /// <summary>Fraction of the window's resolution the world is drawn at; the UI is always sharp.</summary>
     public float RenderScale => _level switch
     {
@@ -35,6 +41,14 @@ public sealed class QualitySettings
     public float ParticleFraction => _level * 0.25f;
 
     public bool Shadows => _level >= 3;
+
+    /// <summary>How far from the eye shadows are drawn, in metres; past it the fog has mostly taken them.</summary>
+    public float ShadowDistance => _level switch
+    {
+        3 => 120f,
+        4 => 200f,
+        _ => 0f,
+    };
 
     /// <summary>Whether surfaces get highlights from their glossiness.</summary>
     public bool Specular => _level >= 2;

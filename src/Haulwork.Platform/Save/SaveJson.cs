@@ -71,6 +71,13 @@ public static class SaveJson
     public static bool TryParse(ReadOnlySpan<byte> json, out List<SaveEntry> entries, out string error)
     {
         entries = new List<SaveEntry>();
+
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader does not skip it.
+        if (json.StartsWith("\uFEFF"u8))
+        {
+            json = json[3..];
+        }
+
         try
         {
             var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
@@ -80,6 +87,10 @@ public static class SaveJson
         catch (JsonException e)
         {
             error = "not valid JSON: " + e.Message;
+        }
+        catch (InvalidOperationException)
+        {
+            error = "a property name is not valid Unicode text (a lone surrogate)";
         }
 
         if (error.Length > 0)
@@ -134,7 +145,18 @@ public static class SaveJson
         var index = 0;
         foreach (var item in array.EnumerateArray())
         {
-            var fault = ReadEntry(item, out var entry);
+            string fault;
+            SaveEntry entry;
+            try
+            {
+                fault = ReadEntry(item, out entry);
+            }
+            catch (InvalidOperationException)
+            {
+                // An escaped lone surrogate ("\ud800") is valid JSON but no text a key or value can hold.
+                (fault, entry) = ("a key, kind or value is not valid Unicode text (a lone surrogate)", default);
+            }
+
             if (fault.Length == 0 && !seen.Add(entry.Key))
             {
                 fault = "key \"" + entry.Key + "\" appears more than once";

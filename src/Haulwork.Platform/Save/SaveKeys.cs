@@ -54,6 +54,10 @@ public static class SaveKeys
     public const string VehicleSmokeColorPrefix = "VehicleSmokeColor";
     public const string LevelStarPrefix = "LevelStar";
     public const string BestTimePrefix = "BestTime";
+    public const string SocialBonusSuffix = "alındı";
+
+    // Joins the level number and the mission index of the per-mission keys, which carry two indices.
+    private const string MissionInfix = "Mission";
 
     /// <summary>
     /// The tuning categories in shop order (front bumper, rear bumper, side skirt, hood, roof, spoiler, wheel set):
@@ -84,6 +88,15 @@ public static class SaveKeys
     /// <summary>Best time of a level in seconds, by level number (level index + 1).</summary>
     public static string BestTime(int levelNumber) => BestTimePrefix + Index(levelNumber);
 
+    /// <summary>
+    /// Best time of one mission of a level in seconds, by level number and mission index: "BestTime1Mission0".
+    /// Kept beside the level's own best time, which the fastest mission would otherwise hide for every other.
+    /// </summary>
+    public static string MissionBestTime(int levelNumber, int mission) => BestTimePrefix + Index(levelNumber) + MissionInfix + Index(mission);
+
+    /// <summary>Stars earned in one mission of a level, 1 to 3: "LevelStar1Mission0".</summary>
+    public static string MissionStar(int levelNumber, int mission) => LevelStarPrefix + Index(levelNumber) + MissionInfix + Index(mission);
+
     /// <summary>1 = the part is owned: the vehicle's name, the category's infix, the part index ("Truck_Wheels_2").</summary>
     public static string TuningPartOwned(string carName, int category, int partIndex) =>
         carName + TuningCategories[category].OwnedInfix + Index(partIndex);
@@ -91,6 +104,9 @@ public static class SaveKeys
     /// <summary>Index of the part fitted in a category: the vehicle index, then the category's suffix ("3WheelSelected").</summary>
     public static string TuningPartSelected(int vehicleIndex, int category) =>
         Index(vehicleIndex) + TuningCategories[category].SelectedSuffix;
+
+    /// <summary>1 once the one-time bonus of that social page has been paid ("0alındı" … "3alındı").</summary>
+    public static string SocialBonus(int pageIndex) => Index(pageIndex) + SocialBonusSuffix;
 
     private static string Index(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

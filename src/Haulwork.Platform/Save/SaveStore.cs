@@ -21,6 +21,9 @@ public sealed class SaveStore : IDisposable
     private bool _eraseUnsaved;
     private bool _failing;
 
+    private SaveProblem _openProblem;
+    private string _openDetail = "";
+
     private SaveStore(Dictionary<string, SaveEntry> entries, SaveDatabase? database, Log? log)
     {
         _entries = entries;
@@ -40,8 +43,47 @@ public sealed class SaveStore : IDisposable
     internal static SaveStore Open(string path, Log log, SaveSynchronous synchronous)
     {
         var entries = NewTable();
-        var database = SaveOpener.Open(path, log, synchronous, entries);
-        return new SaveStore(entries, database, log);
+        var opening = SaveOpener.Open(path, log, synchronous, entries);
+        var store = new SaveStore(entries, opening.Database, log) { _openProblem = opening.Problem, _openDetail = opening.Detail };
+        store.ProblemDetail = opening.Detail;
+        store.Problem = opening.Problem;
+        store.ProblemCount = opening.Problem == SaveProblem.None ? 0 : 1;
+        return store;
+    }
+
+    /// <summary>
+    /// The entries of the file at <paramref name="path"/>, read without changing anything on disk, in a store
+    /// that keeps nothing. A missing file reads as empty. False, with the reason, when the file cannot be read
+    /// as a save (damaged, wrong layout, unreadable).
+    /// </summary>
+    public static bool TryRead(string path, Log log, out SaveStore store, out string error)
+    {
+        store = InMemory(log);
+        error = "";
+        if (!File.Exists(path))
+        {
+            if (Directory.Exists(path))
+            {
+                error = "the save at " + path + " is a folder";
+                return false;
+            }
+
+            return true;
+        }
+
+        var entries = NewTable();
+        try
+        {
+            SaveDatabase.ReadAll(path, entries, log);
+        }
+        catch (SqliteException e)
+        {
+            error = "the save at " + path + (SaveErrors.IsDamagedFile(e) ? " is damaged (" : " cannot be read (") + e.Message + ")";
+            return false;
+        }
+
+        store = new SaveStore(entries, null, log);
+        return true;
     }
 
     /// <summary>$XDG_DATA_HOME/haulwork/save.db, or ~/.local/share/haulwork/save.db when that is unset.</summary>
@@ -65,6 +107,15 @@ public sealed class SaveStore : IDisposable
 
     /// <summary>The file behind the store, or null for an in-memory one.</summary>
     public string? Path => _database?.Path;
+
+    /// <summary>The latest reason progress is not, or was not, kept; None while every write is kept.</summary>
+    public SaveProblem Problem { get; private set; }
+
+    /// <summary>Grows by one with every new problem (at open, and when writes start failing), so a notice can tell a new one.</summary>
+    public int ProblemCount { get; private set; }
+
+    /// <summary>What the problem was about: the moved-aside file for a damaged save, else the reason given.</summary>
+    public string ProblemDetail { get; private set; } = "";
 
     public int GetInt(string key, int defaultValue = 0) =>
         key is not null && _entries.TryGetValue(key, out var e) && e.Kind == SaveKind.Int ? e.IntValue : defaultValue;
@@ -90,6 +141,42 @@ public sealed class SaveStore : IDisposable
 
     public void SetString(string key, string value) => Write(SaveEntry.OfString(key, value ?? ""));
 
+    /// <summary>
+    /// Writes two int entries in one commit, so a kill between them cannot keep one without the other: a payment
+    /// and the mark that it was paid.
+    /// </summary>
+    public void SetIntsTogether(string firstKey, int firstValue, string secondKey, int secondValue)
+    {
+        if (firstKey is null || secondKey is null)
+        {
+            _log?.Error("A save entry was written without a key and is ignored");
+            return;
+        }
+
+        var first = SaveEntry.OfInt(firstKey, firstValue);
+        var second = SaveEntry.OfInt(secondKey, secondValue);
+        _entries[firstKey] = first;
+        _entries[secondKey] = second;
+        if (_database is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _database.UpsertTogether(first, second);
+            _unsaved.Remove(firstKey);
+            _unsaved.Remove(secondKey);
+            Recovered();
+        }
+        catch (SqliteException e)
+        {
+            _unsaved.Add(firstKey);
+            _unsaved.Add(secondKey);
+            Failed(firstKey + " and " + secondKey, e);
+        }
+    }
+
     /// <summary>Removes every entry, including rows in the file that this game could not read.</summary>
     public void DeleteAll()
     {
@@ -109,6 +196,17 @@ public sealed class SaveStore : IDisposable
         {
             _eraseUnsaved = true;
             Failed("the erase", e);
+            return;
+        }
+
+        try
+        {
+            _database.Compact();
+        }
+        catch (SqliteException e)
+        {
+            // The entries are gone either way; only the file's size is left as it was.
+            _log?.Warning("The erased save file could not be compacted (" + e.Message + ")");
         }
     }
 
@@ -233,6 +331,9 @@ public sealed class SaveStore : IDisposable
         if (!_failing)
         {
             _log?.Error("Could not save " + what + " (" + e.Message + "); it is kept in memory and saved again with the next write that gets through");
+            Problem = SaveProblem.WriteRefused;
+            ProblemDetail = e.Message;
+            ProblemCount++;
         }
 
         _failing = true;
@@ -249,6 +350,8 @@ public sealed class SaveStore : IDisposable
         {
             SaveUnsaved(_database!);
             _failing = false;
+            Problem = _openProblem;
+            ProblemDetail = _openDetail;
             _log?.Info("Saving works again");
         }
         catch (SqliteException)

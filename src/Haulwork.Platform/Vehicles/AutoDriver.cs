@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Navigation;
+using Haulwork.Platform.Traffic;
 using Haulwork.Platform.UI;
 
 namespace Haulwork.Platform.Vehicles;
@@ -47,6 +48,15 @@ public sealed class AutoDriver : Component, IDrivingInput
     /// <summary>Metres short of a closed barrier where the vehicle's origin comes to rest.</summary>
     public float BarrierStopDistance { get; set; } = 6f;
 
+    /// <summary>Metres right of the route line the vehicle keeps, in its own lane of the road.</summary>
+    public float LaneOffset { get; set; } = 2.2f;
+
+    /// <summary>Metres from the vehicle's origin to the back of a traffic car where it comes to rest behind one.</summary>
+    public float TrafficStopDistance { get; set; } = 9f;
+
+    /// <summary>A traffic car this close to the route line, sideways, stands in the vehicle's way.</summary>
+    public float TrafficReach { get; set; } = 2.3f;
+
     /// <summary>A barrier turned this far from its closed pose counts as open, degrees.</summary>
     public float OpenAngle { get; set; } = 45f;
 
@@ -56,6 +66,9 @@ public sealed class AutoDriver : Component, IDrivingInput
 
     /// <summary>True while a closed barrier holds the vehicle back.</summary>
     public bool WaitingAtBarrier { get; private set; }
+
+    /// <summary>True while a traffic car ahead holds the vehicle back.</summary>
+    public bool WaitingForTraffic { get; private set; }
 
     public float TargetSpeed { get; private set; }
 
@@ -140,13 +153,14 @@ public sealed class AutoDriver : Component, IDrivingInput
         var t = Transform;
         var speed = _vehicle.ForwardSpeed;
         _follower.LookAheadDistance = Math.Clamp(5f + (0.6f * MathF.Abs(speed)), 6f, 16f);
+        _follower.LaneOffset = LaneOffset;
         _follower.Update(route, t.Position, t.Forward);
         if (_alongVersion != Line!.Version)
         {
             MeasureBarriers(route);
         }
 
-        TargetSpeed = PlanSpeed();
+        TargetSpeed = MathF.Min(PlanSpeed(), TrafficSpeed(route));
         Steer(ref command, speed);
         Pedals(ref command, speed);
     }
@@ -179,6 +193,53 @@ public sealed class AutoDriver : Component, IDrivingInput
         }
 
         return target;
+    }
+
+    /// <summary>
+    /// The speed that stops the vehicle behind the nearest traffic car on its way ahead. Cars that wait for this
+    /// vehicle, and cars knocked out of the traffic, do not hold it back, so neither side waits for the other.
+    /// </summary>
+    private float TrafficSpeed(ReadOnlySpan<Vector3> route)
+    {
+        WaitingForTraffic = false;
+        var cars = TrafficCars.Of(Engine).Live;
+        var along = _follower.Place.DistanceAlong;
+        var position = Transform.Position;
+        var target = float.PositiveInfinity;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
+            if (car.Crashed || car.WaitingForPlayer || Vector3.DistanceSquared(car.Transform.Position, position) > 60f * 60f)
+            {
+                continue;
+            }
+
+            var place = Polyline.Project(route, car.Transform.Position, _follower.Place.Segment);
+            var ahead = place.DistanceAlong - along;
+            if (!place.IsValid || ahead <= 0f || MathF.Abs(SignedOffset(route, place, car.Transform.Position) - LaneOffset) > TrafficReach)
+            {
+                continue;
+            }
+
+            var stop = StoppingSpeed(ahead - (car.Length * 0.5f) - TrafficStopDistance);
+            if (stop < target)
+            {
+                target = stop;
+                WaitingForTraffic = stop < 0.5f;
+            }
+        }
+
+        return target;
+    }
+
+    /// <summary>How far right of the route a point lies, negative to its left.</summary>
+    private static float SignedOffset(ReadOnlySpan<Vector3> route, PolylinePoint place, Vector3 point)
+    {
+        var a = route[place.Segment];
+        var b = route[place.Segment + 1];
+        var along = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        var right = Vectors.NormalizedOrZero(new Vector3(along.Z, 0f, -along.X));
+        return Vector3.Dot(new Vector3(point.X - place.Position.X, 0f, point.Z - place.Position.Z), right);
     }
 
     private float StoppingSpeed(float distance) => distance <= 0f ? 0f : MathF.Sqrt(2f * StopDeceleration * distance);

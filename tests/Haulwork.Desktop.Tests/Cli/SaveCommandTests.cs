@@ -1,6 +1,7 @@
 using Haulwork.Desktop.Cli;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.Tests.Save;
 
 namespace Haulwork.Desktop.Tests.Cli;
 
@@ -53,17 +54,20 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Equal(Run("list").Out, Run(["list", "--save", other]).Out);
     }
 
-    [Fact]
-    public void A_malformed_import_changes_nothing_and_says_why()
+    [Theory]
+    [InlineData("{\"key\":\"x\",\"kind\":\"int\",\"value\":1.5}", "entry 1: key \"x\": \"value\" must be a 32-bit integer")]
+    [InlineData("{\"key\":\"\\ud800\",\"kind\":\"int\",\"value\":1}", "entry 1: a key, kind or value is not valid Unicode text (a lone surrogate)")]
+    [InlineData("{\"key\":\"x\",\"kind\":\"string\",\"value\":\"\\udfff\"}", "entry 1: a key, kind or value is not valid Unicode text (a lone surrogate)")]
+    public void A_malformed_import_changes_nothing_and_says_why(string secondEntry, string reason)
     {
         Run("set", "GameScore", "int", "1000");
         var file = Path.Combine(_folder, "bad.json");
-        File.WriteAllText(file, "{\"haulworkSave\":1,\"entries\":[{\"key\":\"GameScore\",\"kind\":\"int\",\"value\":5},{\"key\":\"x\",\"kind\":\"int\",\"value\":1.5}]}");
+        File.WriteAllText(file, "{\"haulworkSave\":1,\"entries\":[{\"key\":\"GameScore\",\"kind\":\"int\",\"value\":5}," + secondEntry + "]}");
 
         var import = Run("import", file);
 
         Assert.Equal(1, import.Code);
-        Assert.Contains("entry 1: key \"x\": \"value\" must be a 32-bit integer; nothing was changed", import.Err);
+        Assert.Equal("error: " + file + ": " + reason + "; nothing was changed\n", import.Err);
         Assert.Equal("GameScore\tint\t1000\n", Run("list").Out);
     }
 
@@ -75,6 +79,47 @@ public sealed class SaveCommandTests : IDisposable
 
         Assert.Equal("erased 2 entries\n", Run("erase").Out);
         Assert.Equal("", Run("list").Out);
+    }
+
+    [Theory]
+    [InlineData("list")]
+    [InlineData("get", "GameScore")]
+    [InlineData("export", "out.json")]
+    public void Looking_at_a_damaged_save_reports_it_and_changes_nothing(params string[] args)
+    {
+        File.WriteAllText(SavePath, string.Concat(Enumerable.Repeat("this is not a database\n", 200)));
+
+        var result = Run([.. args.Select(a => a == "out.json" ? Path.Combine(_folder, a) : a)]);
+
+        Assert.Equal((1, ""), (result.Code, result.Out));
+        Assert.Matches("^error: the save at .* is damaged \\(.*\\); nothing was changed\n$", result.Err);
+        Assert.Equal([SavePath], Directory.GetFiles(_folder));
+    }
+
+    [ReadOnlyFact]
+    public void A_read_only_save_is_listed_and_exported_in_full_and_refuses_writes()
+    {
+        Run("set", "GameScore", "int", "700");
+        Run("set", "SavedFuel", "float", "20");
+        var file = Path.Combine(_folder, "backup.json");
+        ReadOnlyFiles.Protect(SavePath);
+        try
+        {
+            var list = Run("list");
+            var export = Run("export", file);
+            var set = Run("set", "GameScore", "int", "1");
+
+            Assert.Equal((0, "GameScore\tint\t700\nSavedFuel\tfloat\t20\n", ""), list);
+            Assert.Equal((0, "exported 2 entries to " + file + "\n", ""), export);
+            Assert.True(SaveJson.TryParse(File.ReadAllBytes(file), out var entries, out _));
+            Assert.Equal(2, entries.Count);
+            Assert.Equal(1, set.Code);
+            Assert.Matches("^error: the save at .* cannot be written \\(the file is read-only\\); nothing was changed\n$", set.Err);
+        }
+        finally
+        {
+            ReadOnlyFiles.Release(SavePath);
+        }
     }
 
     [Theory]
@@ -91,6 +136,7 @@ public sealed class SaveCommandTests : IDisposable
 
         Assert.Equal(code, result.Code);
         Assert.Contains(message, result.Err);
+        Assert.Single(result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
@@ -109,8 +155,7 @@ public sealed class SaveCommandTests : IDisposable
         var result = Run(["set", "GameScore", "int", "1", "--save", Path.Combine(blocker, "save.db")]);
 
         Assert.Equal(1, result.Code);
-        Assert.Contains("progress will not be kept", result.Err);
-        Assert.Contains("nothing was changed", result.Err);
+        Assert.Matches("^error: the save at .* cannot be written \\(.*\\); nothing was changed\n$", result.Err);
     }
 
     private (int Code, string Out, string Err) Run(params string[] args)

@@ -1,6 +1,7 @@
 namespace Haulwork.Desktop.Tests.Window;
 
 /// <summary>The menu in a real window: a vehicle bought in the garage is still owned and shown after a restart.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class GaragePurchaseTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("haulwork-garage-").FullName;

@@ -4,6 +4,7 @@ namespace Haulwork.Desktop.Tests.Window;
 /// Level 1 in a real window, reached through the menu: the automatic driver drives mission 1 while the route
 /// line, the mini-map and the HUD show, then the pause panel leads back to the menu.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class LevelWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     // The mini-map's picture at 1280×720: the top-right corner under the camera and pause buttons.
@@ -42,7 +43,7 @@ public sealed class LevelWindowTests(VirtualScreen screen) : IClassFixture<Virtu
             "expect PlayButton",
             "quit",
         ]);
-        var run = GameProcess.Run(screen.Display, _folder, "--save", save, "--size", "1280x720", "--autodrive", "--script", script);
+        var run = GameProcess.Run(screen.Display, _folder, "--save", save, "--size", "1280x720", "--autodrive", "--no-ads", "--script", script);
         Assert.True(run.ExitCode == 0, run.Errors);
 
         var driving = new ScreenshotPixels(Path.Combine(_folder, "driving.png"));

@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Haulwork.Desktop.Tests.Window;
 
 /// <summary>The real game in a window on an X display, driven by play scripts; pictures checked by their pixels.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("haulwork-window-").FullName;
@@ -29,8 +30,8 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", "4", "--script", script);
 
         Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Contains("showcase: PlayButton clicked (1)", result.Output);
-        Assert.Matches(@"showcase quit: clicks=1 volume=0\.(8|9)\d name=Işık", result.Output);
+        Assert.Contains("showcase: PlayButton clicked (1)", result.Log);
+        Assert.Matches(@"showcase quit: clicks=1 volume=0\.(8|9)\d name=Işık", result.Log);
         var shot = new ScreenshotPixels(Path.Combine(_folder, "shot.png"));
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
 
@@ -56,7 +57,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
 
         Assert.Equal(3, result.ExitCode);
         Assert.Contains("script line 2: expect NoSuchWidget: no active widget has that name", result.Errors);
-        Assert.Contains("showcase quit:", result.Output);
+        Assert.Contains("showcase quit:", result.Log);
     }
 
     [DisplayFact]
@@ -69,7 +70,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
 
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Contains("Could not write the screenshot", result.Errors);
-        Assert.Contains("clicks=1", result.Output);
+        Assert.Contains("clicks=1", result.Log);
     }
 
     [DisplayFact]
@@ -85,7 +86,31 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
 
         var result = GameProcess.Finish(game);
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains("showcase quit: clicks=0", result.Output);
+        Assert.Contains("showcase quit: clicks=0", result.Log);
+    }
+
+    [Fact]
+    public void A_headless_run_keeps_the_terminal_quiet_and_logs_to_the_state_folder()
+    {
+        var result = GameProcess.Run(display: null, _folder, "--headless", "--seconds", "3");
+
+        Assert.Equal((0, "", ""), (result.ExitCode, result.Output, result.Errors));
+        Assert.Contains("info: FUELLLLL 50", result.Log);
+        Assert.Contains("info: frames 180", result.Log);
+    }
+
+    [DisplayFact]
+    public void A_missing_sound_device_is_one_warning_line()
+    {
+        var noCard = Path.Combine(_folder, "no-card.conf");
+        File.WriteAllText(noCard, "pcm.!default { type hw card 7 }\nctl.!default { type hw card 7 }\n");
+
+        using var game = GameProcess.Start(screen.Display, _folder, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = noCard }, "--seconds", "2");
+        var result = GameProcess.Finish(game);
+
+        Assert.Equal((0, ""), (result.ExitCode, result.Output));
+        Assert.Equal("warning: No sound device could be opened; the game runs silent.\n", result.Errors);
+        Assert.Contains("raylib: AUDIO:", result.Log);
     }
 
     [Fact]

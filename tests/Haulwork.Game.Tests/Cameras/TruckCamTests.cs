@@ -106,6 +106,44 @@ public class TruckCamTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(10f, -6f, 6f)] // sliding right: a negative demand, the view rolls the other way
+    [InlineData(-10f, 6f, -6f)]
+    [InlineData(60f, -30f, 15f)] // beyond 50 m/s the demand is the full 15 × 2, the roll stops at 15
+    public void The_chase_view_rolls_against_sideways_motion_within_its_limit(float lateral, float demand, float roll)
+    {
+        using var s = new ChaseScene();
+        s.Body!.UseGravity = false;
+        s.World.Tick();
+        s.Body.Velocity = new Vector3(lateral, 0f, 0f);
+        s.World.Run(0.5f);
+
+        Assert.Equal(demand, s.Cam.TPSTiltAngle, 3);
+
+        // The look-at and the pitch leave the view's right axis level, so what is left over the level view is the roll.
+        var level = Rotations.LookRotation(s.Rig.Forward, Vectors.Up);
+        var left = Quaternion.Inverse(level) * s.Rig.Rotation;
+        Assert.True(Rotations.Angle(left, Rotations.Euler(0f, 0f, roll)) < 0.05f, $"left over {Rotations.Angle(left, Quaternion.Identity):F2}°");
+    }
+
+    [Theory]
+    [InlineData(0f, 6f)]
+    [InlineData(50f, 5.25f)]
+    [InlineData(100f, 4.5f)] // three quarters of the height at 100 km/h
+    [InlineData(160f, 4.5f)] // and no lower beyond it
+    [InlineData(-100f, 4.5f)] // reversing counts by its speed, not its sign
+    public void The_chase_view_comes_down_to_three_quarters_of_its_height_at_100_kmh(float kmh, float height)
+    {
+        using var s = new ChaseScene();
+        s.Body!.UseGravity = false;
+        s.World.Tick();
+        s.Drive(kmh);
+        s.World.Tick();
+
+        Assert.Equal(height, s.Cam.targetPosition.Y - s.Vehicle.Transform.Position.Y, 3);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 5f, CameraMode.TPS, true)] // exactly 5 along the normal
     [InlineData(0f, 0f, 4.99f, CameraMode.TPS, false)]
     [InlineData(3f, 0f, 4f, CameraMode.TPS, false)] // 5 m/s, but only 4 along the normal

@@ -48,46 +48,53 @@ public class FuelBuyTests
     }
 
     [Theory]
-    [InlineData(3.7f, "18 $", 18)] // 18.5 is shown rounded to even, charged floored
-    [InlineData(3.9f, "20 $", 19)]
-    [InlineData(0.1f, "0 $", 0)]
-    public void Price_text_rounds_while_the_charge_is_floored(float litres, string priceText, int charge)
+    [InlineData(3.7f, "3.7 lt", "18 $", 18)]
+    [InlineData(3.5f, "3.5 lt", "17 $", 17)]
+    [InlineData(3.9f, "3.9 lt", "19 $", 19)]
+    public void The_panel_shows_the_litres_and_the_price_it_charges(float litres, string litresText, string priceText, int charge)
     {
         using var panel = new FuelPanel(100, tank: 0f);
         panel.Script.FuelPanelAc();
         panel.Slider.Value = litres;
         panel.World.Tick();
-        Assert.Equal(priceText, panel.Script.fuelFiyat!.Value);
+        Assert.Equal((litresText, priceText), (panel.Script.fuelLiters!.Value, panel.Script.fuelFiyat!.Value));
 
         panel.Script.buyFuelButton();
 
         Assert.Equal(100 - charge, panel.World.Engine.Save.GetInt("GameScore"));
-        Assert.Equal(litres, panel.World.Engine.Save.GetFloat("SavedFuel"));
+        Assert.Equal(litres, panel.World.Engine.Save.GetFloat("SavedFuel"), 4);
     }
 
-    [Fact]
-    public void A_free_purchase_still_needs_some_money()
+    [Theory]
+    [InlineData(100, 10f, 10.1f, false)] // 0.1 litre costs nothing and is not given away
+    [InlineData(0, 10f, 10.1f, false)]
+    [InlineData(100, 50f, 50f, true)] // a full tank says so instead of "not enough money"
+    [InlineData(100, 80f, 50f, true)] // a stored tank above the slider's range would otherwise pay out
+    public void A_purchase_that_costs_nothing_or_pays_out_is_refused(int money, float tank, float slider, bool full)
     {
-        using var panel = new FuelPanel(0, tank: 10f);
+        using var panel = new FuelPanel(money, tank);
         panel.Script.FuelPanelAc();
-        panel.Slider.Value = 10.1f;
-        panel.World.Tick();
+        panel.Slider.Value = slider;
+
         panel.Script.buyFuelButton();
-        Assert.True(panel.Script.notEnoughMoney!.ActiveSelf);
-        Assert.Equal(10f, panel.World.Engine.Save.GetFloat("SavedFuel"));
+
+        Assert.Equal((money, tank), (panel.World.Engine.Save.GetInt("GameScore"), panel.World.Engine.Save.GetFloat("SavedFuel")));
+        Assert.False(panel.Script.notEnoughMoney!.ActiveSelf);
+        Assert.Equal(full, panel.Script.tankFull!.ActiveSelf);
     }
 
     [Fact]
-    public void A_purchase_cannot_wrap_the_balance_past_the_int_maximum()
+    public void A_slider_dragged_below_the_tank_buys_nothing_even_before_it_snaps_back()
     {
         using var panel = new FuelPanel(int.MaxValue - 5, tank: 40f);
         panel.Script.FuelPanelAc();
         panel.World.Tick();
-        panel.Slider.Value = 0f; // dragged below the tank and bought before the panel snaps it back
+        panel.Slider.Value = 0f;
 
         panel.Script.buyFuelButton();
 
-        Assert.Equal(int.MaxValue, panel.World.Engine.Save.GetInt("GameScore"));
+        Assert.Equal(int.MaxValue - 5, panel.World.Engine.Save.GetInt("GameScore"));
+        Assert.Equal(40f, panel.World.Engine.Save.GetFloat("SavedFuel"));
     }
 
     [Fact]
@@ -127,6 +134,7 @@ public class FuelBuyTests
                 f.fuelImage = scene.CreateObject("Gauge").AddComponent<Image>();
                 f.fuelPercentText = Label("Percent");
                 f.notEnoughMoney = Hidden("NotEnough");
+                f.tankFull = Hidden("TankFull");
             });
             Script.fuelImage!.FillAmount = tank / 50f;
             Script.fuelPercentText!.Value = (tank * 2f).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";

@@ -37,7 +37,7 @@ public class LevelSelectionTests
         Image[] all = [stars.Star1!, stars.Star2!, stars.Star3!];
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(i < lit ? Color.White : Color.Black, all[i].Color);
+            Assert.Equal(i < lit ? StarClass.LitColor : Color.Black, all[i].Color);
         }
     }
 

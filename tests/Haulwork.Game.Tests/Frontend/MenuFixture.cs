@@ -161,6 +161,7 @@ public sealed class MenuFixture : IDisposable
             sensitivity = Obj("Sensitivity").AddComponent<Slider>(),
             audio = Obj("Audio").AddComponent<Toggle>(t => t.IsOn = true),
             music = Obj("Music").AddComponent<Toggle>(t => t.IsOn = true),
+            vibration = Obj("Vibration").AddComponent<Toggle>(t => t.IsOn = true),
             checkLow = Obj("CheckLow", false),
             checkMed = Obj("CheckMed", false),
             checkHigh = Obj("CheckHigh", false),

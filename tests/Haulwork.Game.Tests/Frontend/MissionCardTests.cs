@@ -52,6 +52,35 @@ public class MissionCardTests
         Assert.True(Level1Missions.Hints(world.Engine).missionInsfoString.Count >= 3);
     }
 
+    [Theory]
+    [InlineData(83.5f, 2, "BEST : 01:23.50", 2)]
+    [InlineData(40f, 3, "BEST : 00:40.00", 3)]
+    [InlineData(0f, 3, "", 0)] // no time yet: nothing shown
+    public void A_card_shows_its_own_missions_best_time_and_gold_stars(float best, int stars, string text, int lit)
+    {
+        using var world = new GameWorld();
+        world.Engine.Save.SetFloat("BestTime1Mission2", best);
+        world.Engine.Save.SetInt("LevelStar1Mission2", stars);
+        world.Engine.Save.SetFloat("BestTime1Mission0", 20f); // another mission's time shows on its own card only
+        world.Engine.Save.SetInt("LevelStar1Mission0", 1);
+        var card = Card(world, 2, Level1Missions.Info(world.Engine));
+        world.Tick();
+
+        Assert.Equal(text, card.bestTime!.Value);
+        Image[] all = [card.stars.Star1!, card.stars.Star2!, card.stars.Star3!];
+        Assert.Equal(lit, all.Count(s => s.Color == StarClass.LitColor));
+    }
+
+    [Fact]
+    public void Level_one_describes_the_heavy_truck_it_drives_and_no_work_machine()
+    {
+        var info = Level1Missions.CreateInfo();
+        foreach (var text in info.missionName.Concat(info.missionAciklama))
+        {
+            Assert.DoesNotMatch("(?i)dump truck|log loader|tractor|grader|crane|excavator|outrigger|blade|grab", text);
+        }
+    }
+
     [Fact]
     public void A_card_past_the_end_of_the_mission_lists_keeps_its_texts()
     {
@@ -76,6 +105,13 @@ public class MissionCardTests
             c.StartImageButton = scene.CreateObject("Start");
             c.index = index;
             c.infoSCObject = info;
+            c.bestTime = Label("Best");
+            c.stars = new StarClass
+            {
+                Star1 = scene.CreateObject("Star1").AddComponent<Image>(),
+                Star2 = scene.CreateObject("Star2").AddComponent<Image>(),
+                Star3 = scene.CreateObject("Star3").AddComponent<Image>(),
+            };
         });
     }
 }

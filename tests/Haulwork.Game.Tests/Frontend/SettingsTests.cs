@@ -26,6 +26,27 @@ public class SettingsTests
         Assert.All(marks, m => Assert.Equal(m.Name == mark, m.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(2, 4, "CheckUltra")]
+    [InlineData(0, 3, "CheckHigh")]
+    [InlineData(4, 1, "CheckLow")]
+    public void A_level_given_for_the_run_holds_over_the_stored_one_until_the_player_chooses(int stored, int run, string mark)
+    {
+        using var menu = new MenuFixture(s => s.SetInt("QualitySettings", stored), m => m.Quality.RunLevel = run);
+
+        Assert.Equal(run, menu.Engine.Quality.Level);
+        Assert.Equal(stored, menu.Store.GetInt("QualitySettings"));
+        Assert.Equal(mark, menu.Gui.activecheck!.Name);
+
+        menu.Menu.QualitySetting(2);
+
+        Assert.Equal(2, menu.Engine.Quality.Level);
+        Assert.Equal(2, menu.Store.GetInt("QualitySettings"));
+        Assert.Null(menu.Engine.Quality.RunLevel);
+        Assert.True(menu.Gui.checkMed!.ActiveSelf);
+        Assert.False(menu.Gui.checkLow!.ActiveSelf || menu.Gui.checkHigh!.ActiveSelf || menu.Gui.checkUltra!.ActiveSelf);
+    }
+
     [Fact]
     public void An_unknown_stored_quality_leaves_quality_and_marks_alone()
     {
@@ -144,11 +165,20 @@ public class SettingsTests
         Assert.True(menu.Panels.Settings!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_stored_sensitivity_survives_the_start()
+    [Theory]
+    [InlineData(0.4f, 0, 0.4f, true)]
+    [InlineData(0.9f, 1, 0.9f, false)]
+    [InlineData(0f, 0, 1f, true)] // never chosen: the start's default of 1
+    public void The_settings_show_the_stored_sensitivity_and_vibration_and_showing_writes_nothing(float stored, int vibration, float shown, bool vibrationOn)
     {
-        using var menu = new MenuFixture(s => s.SetFloat("Sensitivity", 0.4f));
-        Assert.Equal(0.4f, menu.Store.GetFloat("Sensitivity"));
+        using var menu = new MenuFixture(s =>
+        {
+            s.SetFloat("Sensitivity", stored);
+            s.SetInt("VibrationActive", vibration);
+        });
+
+        Assert.Equal((shown, vibrationOn), (menu.Gui.sensitivity!.Value, menu.Gui.vibration!.IsOn));
+        Assert.Equal((shown, vibration), (menu.Store.GetFloat("Sensitivity"), menu.Store.GetInt("VibrationActive")));
     }
 
     [Fact]

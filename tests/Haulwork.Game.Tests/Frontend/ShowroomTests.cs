@@ -39,18 +39,22 @@ public class ShowroomTests
         Assert.Equal(500, menu.Engine.Time.TargetFrameRate);
     }
 
-    [Fact]
-    public void The_second_start_keeps_the_fuel_the_player_has()
+    [Theory]
+    [InlineData(25f, 0.5f, "50%")]
+    [InlineData(float.NaN, 0f, "0%")] // an edited or imported save: an empty tank, never "NaN%"
+    [InlineData(float.PositiveInfinity, 0f, "0%")]
+    public void The_second_start_keeps_the_fuel_the_player_has(float stored, float fill, string percent)
     {
         using var menu = new MenuFixture(s =>
         {
             s.SetInt("fuelget", 1);
-            s.SetFloat("SavedFuel", 25f);
+            s.SetFloat("SavedFuel", stored);
         });
 
-        Assert.Equal(0.5f, menu.Menu.fuelImage!.FillAmount);
-        Assert.Equal("50%", menu.Menu.fuelPercentText!.Value);
+        Assert.Equal(fill, menu.Menu.fuelImage!.FillAmount);
+        Assert.Equal(percent, menu.Menu.fuelPercentText!.Value);
         Assert.DoesNotContain(menu.Sink.Infos, l => l.StartsWith("FUELLLLL", StringComparison.Ordinal));
+        Assert.Equal(float.IsFinite(stored) ? 0 : 1, menu.Sink.Warnings.Count(w => w.Contains("no amount of litres")));
     }
 
     [Theory]

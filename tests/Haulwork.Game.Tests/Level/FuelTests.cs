@@ -47,21 +47,23 @@ public sealed class FuelTests
         Assert.Equal(bought ? 35f : 20f, world.Save.GetFloat("SavedFuel"));
     }
 
-    [Fact]
-    public void The_price_shows_rounded_while_the_charge_is_floored()
+    [Theory]
+    [InlineData(3.7f, "3.7 lt", "18 $", 82, 3.7f)]
+    [InlineData(3.5f, "3.5 lt", "17 $", 83, 3.5f)]
+    [InlineData(3.96f, "3.9 lt", "19 $", 81, 3.9f)]
+    public void The_panel_shows_the_litres_and_the_price_it_charges(float slider, string litres, string price, int scoreAfter, float tankAfter)
     {
         var (world, hud, fuel) = Level(savedFuel: 0f, score: 100);
         using var _ = world;
         hud.FuelPanelAc();
-        hud.fuelCountSlider!.Value = 3.7f;
+        hud.fuelCountSlider!.Value = slider;
         world.Frames(1);
-        Assert.Equal(18.5f, hud.FuelMoney, 4);
-        Assert.Equal(hud.FuelMoney.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " $", hud.fuelFiyat!.Value);
+        Assert.Equal((litres, price), (hud.fuelLiters!.Value, hud.fuelFiyat!.Value));
 
         hud.buyFuelButton();
 
-        Assert.Equal(82, world.Save.GetInt("GameScore"));
-        Assert.Equal(3.7f, fuel.amount, 4);
+        Assert.Equal(scoreAfter, world.Save.GetInt("GameScore"));
+        Assert.Equal(tankAfter, fuel.amount, 4);
     }
 
     [Fact]
@@ -82,22 +84,21 @@ public sealed class FuelTests
         Assert.Equal("0 lt", hud.fuelLiters.Value);
     }
 
-    [Fact]
-    public void A_purchase_costing_nothing_still_needs_some_money()
+    [Theory]
+    [InlineData(20f, 20.1f, false)]
+    [InlineData(50f, 50f, true)]
+    public void A_purchase_costing_nothing_is_refused(float tank, float slider, bool full)
     {
-        var (world, hud, fuel) = Level(savedFuel: 20f, score: 0);
+        var (world, hud, fuel) = Level(savedFuel: tank, score: 1000);
         using var _ = world;
         hud.FuelPanelAc();
-        hud.fuelCountSlider!.Value = 20.1f;
+        hud.fuelCountSlider!.Value = slider;
         world.Frames(1);
 
         hud.buyFuelButton();
-        Assert.Equal(20f, fuel.amount);
 
-        world.Save.SetInt("GameScore", 1);
-        hud.buyFuelButton();
-        Assert.Equal(20.1f, fuel.amount, 4);
-        Assert.Equal(1, world.Save.GetInt("GameScore"));
+        Assert.Equal((tank, 1000, true), (fuel.amount, world.Save.GetInt("GameScore"), hud.IsFuelPanelOpen));
+        Assert.Equal(full, hud.tankFull!.ActiveSelf);
     }
 
     [Theory]

@@ -188,6 +188,40 @@ public sealed class HudTests
         Assert.Equal(650, world.Save.GetInt("GameScore"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(0, 300)]
+    public void A_reward_never_wraps_the_balance(int score, int after)
+    {
+        var (world, hud, _) = Level(mission: 2, score: score);
+        using var _w = world;
+
+        hud.FillFinishValues();
+
+        Assert.Equal(after, world.Save.GetInt("GameScore"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_stored_fuel_that_is_no_number_is_an_empty_tank_with_one_warning(float stored)
+    {
+        var (world, hud, fuel) = Level(savedFuel: stored);
+        using var _w = world;
+        Assert.Equal(0f, fuel.amount);
+        fuel.amount = 7f;
+        hud.FillFinishValues();
+
+        Assert.Equal("7.0 liter", hud.finCanvas!.fuelText!.Value);
+        Assert.Contains("no amount of litres", Assert.Single(world.Sink.Warnings));
+        hud.Restart();
+        world.Frames(3);
+        Assert.Equal(7f, world.Find<CanvasControl>().fuelModule!.amount);
+        Assert.Single(world.Sink.Warnings);
+    }
+
     [Fact]
     public void The_finish_silences_the_audio_collected_two_seconds_in_and_treats_an_early_finish_as_none()
     {

@@ -116,6 +116,7 @@ public static class LevelBuild
             c.fuelFiyat = Label("Price");
             c.fuelCountSlider = scene.CreateObject("FuelSlider", hud.Transform).AddComponent<Slider>(s => s.MaxValue = 50f);
             c.fuelButton = Panel("FuelButton");
+            c.tankFull = Panel("TankFull");
         });
         finish.cvControl = control;
         return control;

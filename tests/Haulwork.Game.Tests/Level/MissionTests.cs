@@ -221,6 +221,20 @@ public sealed class MissionTests
     }
 
     [Fact]
+    public void After_the_finish_no_hint_opens_the_info_panel_again()
+    {
+        InfoTextControl? panel = null;
+        using var world = new LevelWorld(scene => panel = InfoPanel(scene));
+        world.Frames(1);
+        panel!.OpenInfoImage();
+
+        panel.HideForFinish();
+        panel.OpenInfoImage();
+
+        Assert.Equal((false, false, false), (panel.infoTextImage!.ActiveSelf, panel.closeButton!.ActiveSelf, panel.openButton!.ActiveSelf));
+    }
+
+    [Fact]
     public void The_loading_bar_fills_once_per_run_of_the_game()
     {
         static void Build(Scene scene)
@@ -243,9 +257,10 @@ public sealed class MissionTests
         Assert.False(loading.isloading);
 
         world.Engine.Scenes.Load(1);
-        world.Run(3f);
+        world.Frames(1);
         var again = world.Find<Loading>();
-        Assert.True(again.LoadingPanel!.ActiveSelf);
+        Assert.False(again.LoadingPanel!.ActiveSelf); // a later load never shows the panel
+        world.Run(3f);
         Assert.Equal(0f, again.LoadingBar!.FillAmount);
     }
 

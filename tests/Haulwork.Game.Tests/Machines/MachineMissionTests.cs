@@ -32,12 +32,12 @@ public sealed class MachineMissionTests
         var layout = MachineLevels.OfLevel(level)!;
         var sink = new MemoryLogSink();
         using var save = SaveStore.InMemory();
-        save.SetFloat("SavedFuel", 50f);
+        save.SetFloat(SaveKeys.SavedFuel, 50f);
         Assert.NotNull(layout.Buy(save, mission));
-        Assert.Equal(1, save.GetInt("BoughtVehicle" + layout.Missions[mission].Vehicle));
+        Assert.Equal(1, save.GetInt(SaveKeys.BoughtVehicle(layout.Missions[mission].Vehicle)));
         Assert.Null(layout.Buy(save, mission));
-        var money = save.GetInt("GameScore");
-        save.SetInt("SelectedMission", mission);
+        var money = save.GetInt(SaveKeys.GameScore);
+        save.SetInt(SaveKeys.SelectedMission, mission);
 
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, LogSinks = [sink] });
         AutoDriver.SetSwitch(engine, true);
@@ -53,13 +53,13 @@ public sealed class MachineMissionTests
             if (!task.Done)
             {
                 Assert.False(task.finishZone.ActiveSelf, "the finish zone showed before the work was done");
-                Assert.Equal(money, save.GetInt("GameScore"));
+                Assert.Equal(money, save.GetInt(SaveKeys.GameScore));
             }
         }
 
         Assert.True(task.Done, $"the work stopped at step {task.Step}");
         Assert.True(driver.PressedPark, "the machine never parked");
-        Assert.Equal(money + layout.Missions[mission].Reward, save.GetInt("GameScore"));
+        Assert.Equal(money + layout.Missions[mission].Reward, save.GetInt(SaveKeys.GameScore));
         Assert.Empty(sink.Errors);
     }
 }

@@ -55,6 +55,23 @@ public class MiniMapViewTests
         Assert.DoesNotContain(fuel, map.Markers);
     }
 
+    [Fact]
+    public void A_marker_made_while_the_map_is_on_joins_it_after_a_frame()
+    {
+        var (world, map, _) = Level();
+        using var _w = world;
+        map.Enabled = true;
+        world.Tick();
+        Assert.Single(map.Markers);
+
+        var car = world.Scene.CreateObject("TrafficCar");
+        car.AddComponent<MiniMapMarker>(m => m.Kind = MiniMapMarkerKind.TrafficCar);
+        world.Tick();
+
+        Assert.Equal(2, map.Markers.Count);
+        Assert.Contains(map.Markers, m => m.Kind == MiniMapMarkerKind.TrafficCar);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 20f, 0.5f, 0.4f)]    // heading +z: 20 m ahead is up the map
     [InlineData(0f, 20f, 0f, 0.6f, 0.5f)]    // 20 m to the right

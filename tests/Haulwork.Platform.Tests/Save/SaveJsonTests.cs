@@ -54,10 +54,22 @@ public sealed class SaveJsonTests
     [InlineData("{\"haulworkSave\":1,\"entries\":[{\"key\":\"a\",\"kind\":\"string\",\"value\":null}]}", "must be a string")]
     [InlineData("{\"haulworkSave\":1,\"entries\":[{\"key\":\"a\",\"kind\":\"int\",\"value\":1,\"key\":\"b\"}]}", "repeated or mistyped property \"key\"")]
     [InlineData("{\"haulworkSave\":1,\"entries\":[{\"key\":\"a\",\"kind\":\"int\",\"value\":1},{\"key\":\"a\",\"kind\":\"int\",\"value\":2}]}", "entry 1: key \"a\" appears more than once")]
+    [InlineData("{\"haulworkSave\":1,\"entries\":[{\"key\":\"\\ud800\",\"kind\":\"int\",\"value\":1}]}", "entry 0: a key, kind or value is not valid Unicode text")]
+    [InlineData("{\"haulworkSave\":1,\"entries\":[{\"key\":\"a\",\"kind\":\"int\",\"value\":1},{\"key\":\"b\",\"kind\":\"string\",\"value\":\"x\\udc00\"}]}", "entry 1: a key, kind or value is not valid Unicode text")]
+    [InlineData("{\"haulworkSave\":1,\"\\ud800\":[]}", "not valid Unicode text")]
     public void Malformed_files_are_refused_with_the_reason(string json, string reason)
     {
         Assert.False(SaveJson.TryParse(Encoding.UTF8.GetBytes(json), out var entries, out var error));
         Assert.Contains(reason, error);
         Assert.Empty(entries);
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        var json = Encoding.UTF8.GetBytes("\uFEFF{\"haulworkSave\":1,\"entries\":[{\"key\":\"GameScore\",\"kind\":\"int\",\"value\":5}]}");
+
+        Assert.True(SaveJson.TryParse(json, out var entries, out var error), error);
+        Assert.Equal(SaveEntry.OfInt("GameScore", 5), Assert.Single(entries));
     }
 }

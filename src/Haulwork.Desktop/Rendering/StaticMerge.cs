@@ -1,0 +1,162 @@
+using System.Numerics;
+using Haulwork.Platform.Rendering;
+
+namespace Haulwork.Desktop.Rendering;
+
+/// <summary>
+/// Sorts static renderers into square regions of ground and merges each region's geometry into one world-space
+/// mesh per picture (texture), pass (opaque or blended), layer and shadow setting; the materials ride with the
+/// vertices, so a region of any number of materials is one draw. Triangles wider than a region are cut along the
+/// region lines. Pure arithmetic, run when the set of static renderers changes.
+/// </summary>
+internal static class StaticMerge
+{
+    public static List<MergedRegion> Build(IReadOnlyList<MeshRenderer> renderers, float regionSize)
+    {
+        var groups = new Dictionary<RegionKey, MergedRegion>();
+        var order = new List<MergedRegion>();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsStatic)
+            {
+                continue;
+            }
+
+            var pose = renderer.Transform.LocalToWorld;
+            var bounds = WorldBounds.Of(renderer.Mesh.BoundsMin, renderer.Mesh.BoundsMax, pose);
+            var centre = (bounds.Min + bounds.Max) * 0.5f;
+            var material = renderer.Material;
+            var key = new RegionKey(
+                material?.MainTexture,
+                material?.IsTransparent ?? false,
+                renderer.GameObject.Layer,
+                renderer.CastShadows,
+                Region(centre.X),
+                Region(centre.Z));
+            For(key).Append(renderer.Mesh, pose, material, regionSize, (piece, x, z) => For(key with { X = x, Z = z }).AppendPolygon(piece, material));
+
+            MergedRegion For(RegionKey k)
+            {
+                if (!groups.TryGetValue(k, out var region))
+                {
+                    region = new MergedRegion(k);
+                    groups[k] = region;
+                    order.Add(region);
+                }
+
+                return region;
+            }
+        }
+
+        order.RemoveAll(r => r.Triangles.Count == 0);
+        return order;
+
+        int Region(float metres) => PatchClipper.Patch(metres, regionSize);
+    }
+}
+
+/// <summary>What keeps merged geometry apart: its picture, its pass, its layer, whether it casts shadows, and its region.</summary>
+internal readonly record struct RegionKey(Texture? Texture, bool IsTransparent, int Layer, bool CastShadows, int X, int Z);
+
+/// <summary>One region's merged triangles of one key, each vertex naming its material.</summary>
+internal sealed class MergedRegion(RegionKey key)
+{
+    public readonly List<Vector3> Positions = new();
+    public readonly List<Vector3> Normals = new();
+    public readonly List<Vector2> Uvs = new();
+    public readonly List<int> Triangles = new();
+
+    /// <summary>Index into <see cref="Materials"/> of each vertex.</summary>
+    public readonly List<int> Surfaces = new();
+
+    public readonly List<Material?> Materials = new();
+
+    public RegionKey Key { get; } = key;
+
+    /// <summary>The box around the corners the triangles use; corners of triangles cut into pieces do not count.</summary>
+    public WorldBounds Bounds()
+    {
+        var bounds = WorldBounds.Empty;
+        foreach (var i in Triangles)
+        {
+            bounds = bounds.Include(Positions[i]);
+        }
+
+        return bounds;
+    }
+
+    /// <summary>Adds a mesh's triangles; those wider than a region go to <paramref name="large"/> in pieces instead.</summary>
+    public void Append(Mesh mesh, Matrix4x4 localToWorld, Material? material, float regionSize, Action<List<MeshCorner>, int, int> large)
+    {
+        var first = Positions.Count;
+        var surface = SurfaceOf(material);
+        var normalMatrix = Matrix4x4.Invert(localToWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            Positions.Add(Vector3.Transform(positions[i], localToWorld));
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            Normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            Uvs.Add(uvs[i]);
+            Surfaces.Add(surface);
+        }
+
+        // A mirroring scale turns triangles over; keep them facing out.
+        var flip = localToWorld.GetDeterminant() < 0f;
+        var triangles = mesh.Triangles;
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            var a = first + triangles[t];
+            var b = first + triangles[flip ? t + 2 : t + 1];
+            var c = first + triangles[flip ? t + 1 : t + 2];
+            var min = Vector3.Min(Positions[a], Vector3.Min(Positions[b], Positions[c]));
+            var max = Vector3.Max(Positions[a], Vector3.Max(Positions[b], Positions[c]));
+            if (max.X - min.X > regionSize || max.Z - min.Z > regionSize)
+            {
+                PatchClipper.Cut(Corner(a), Corner(b), Corner(c), regionSize, large);
+                continue;
+            }
+
+            Triangles.Add(a);
+            Triangles.Add(b);
+            Triangles.Add(c);
+        }
+    }
+
+    /// <summary>Adds a convex world-space polygon as a fan of triangles.</summary>
+    public void AppendPolygon(List<MeshCorner> polygon, Material? material)
+    {
+        var first = Positions.Count;
+        var surface = SurfaceOf(material);
+        foreach (var corner in polygon)
+        {
+            Positions.Add(corner.Position);
+            Normals.Add(corner.Normal.LengthSquared() > 1e-12f ? Vector3.Normalize(corner.Normal) : Vector3.UnitY);
+            Uvs.Add(corner.Uv);
+            Surfaces.Add(surface);
+        }
+
+        for (var i = 1; i + 1 < polygon.Count; i++)
+        {
+            Triangles.Add(first);
+            Triangles.Add(first + i);
+            Triangles.Add(first + i + 1);
+        }
+    }
+
+    private int SurfaceOf(Material? material)
+    {
+        var at = Materials.IndexOf(material);
+        if (at < 0)
+        {
+            at = Materials.Count;
+            Materials.Add(material);
+        }
+
+        return at;
+    }
+
+    private MeshCorner Corner(int i) => new(Positions[i], Normals[i], Uvs[i]);
+}

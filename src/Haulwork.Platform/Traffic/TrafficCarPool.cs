@@ -1,0 +1,65 @@
+using System.Numerics;
+using Haulwork.Platform.Core;
+
+namespace Haulwork.Platform.Traffic;
+
+/// <summary>
+/// Copies of traffic-car templates kept for reuse: a car that removes itself waits here, inactive, until a copy
+/// of the same template is asked for again, so a full road costs no new objects.
+/// </summary>
+public sealed class TrafficCarPool
+{
+    private readonly Scene _scene;
+    private readonly Transform _holder;
+    private readonly List<TrafficCar> _idle = new();
+
+    public TrafficCarPool(Scene scene)
+    {
+        _scene = scene;
+        var holder = scene.CreateObject("CarPool");
+        holder.SetActive(false);
+        _holder = holder.Transform;
+    }
+
+    public int IdleCount => _idle.Count;
+
+    /// <summary>A copy of <paramref name="template"/> at a world pose under <paramref name="parent"/>: a waiting one, else a new one.</summary>
+    public GameObject Take(Prefab template, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        for (var i = _idle.Count - 1; i >= 0; i--)
+        {
+            var car = _idle[i];
+            if (car.IsDestroyed || car.GameObject.IsDestroyed)
+            {
+                _idle.RemoveAt(i);
+                continue;
+            }
+
+            if (!ReferenceEquals(car.Template, template))
+            {
+                continue;
+            }
+
+            _idle[i] = _idle[^1];
+            _idle.RemoveAt(_idle.Count - 1);
+            car.Transform.SetPositionAndRotation(position, rotation);
+            car.Transform.SetParent(parent, keepWorldPose: true);
+            return car.GameObject;
+        }
+
+        var copy = _scene.Instantiate(template, position, rotation, parent);
+        if (copy.GetComponent<TrafficCar>() is { } made)
+        {
+            made.Template = template;
+            made.Pool = this;
+        }
+
+        return copy;
+    }
+
+    internal void Release(TrafficCar car)
+    {
+        car.Transform.SetParent(_holder, keepWorldPose: true);
+        _idle.Add(car);
+    }
+}

@@ -50,7 +50,7 @@ public static class ForestLevel
         [.. Missions.Select(m => m.Card)],
         [
             "Follow the cyan line to the forest yard; the mini-map shows the way.",
-            "Stop beside the log pile. SLEW [U/J] swings the crane, BOOM [T/G] and STICK [Y/H] reach; GRAB [L] grips a log and lets it go over the trailer.",
+            "Stop beside the log pile. SLEW [U/J] swings the crane, BOOM [T/G] and STICK [Y/H] reach, ROTATOR [O/L] turns the grab; GRAB [K] grips a log and lets it go over the trailer.",
             "All four logs are on the trailer. Follow the route to the saw mill.",
         ]);
 

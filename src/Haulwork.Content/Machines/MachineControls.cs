@@ -30,7 +30,7 @@ public sealed class MachineControls
     public static readonly LeverButton Hook = new("HookButton", "HOOK", Key.N);
     public static readonly LeverButton Reset = new("ResetButton", "RESET", Key.M);
     public static readonly LeverButton Stop = new("StopButton", "STOP", Key.X);
-    public static readonly LeverButton Grab = new("GrabButton", "GRAB", Key.L);
+    public static readonly LeverButton Grab = new("GrabButton", "GRAB", Key.K);
 
     public List<Slider> Sliders { get; } = new();
 

@@ -29,7 +29,7 @@ public sealed class LogLoadTask : MachineTask
     public List<Vector3> slots = new();
 
     public string driveHint = "Drive to the forest yard and stop beside the log pile.";
-    public string loadTemplate = "Load {1} logs onto the timber trailer: {0} of {1} on. SLEW, BOOM and STICK move the crane; GRAB [L] grips a log and lets it go.";
+    public string loadTemplate = "Load {1} logs onto the timber trailer: {0} of {1} on. SLEW, BOOM and STICK move the crane; GRAB [K] grips a log and lets it go.";
 
     private string _loadHint = string.Empty;
     private int _hinted = -1;

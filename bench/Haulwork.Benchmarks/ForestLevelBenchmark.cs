@@ -2,11 +2,8 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
-using Haulwork.Content;
 using Haulwork.Content.Level4;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.Save;
-using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Benchmarks;
 
@@ -29,10 +26,10 @@ public class ForestLevelBenchmark
     public void Setup()
     {
         // Stopped in the yard, the first log lifted from the pile and swung round to the trailer.
-        _loading = Level(0, seconds: 19f);
+        _loading = MachineLevelBenchmark.Level(ForestLevel.Layout, 0, seconds: 19f);
 
         // Loaded, on the road to the mill.
-        _hauling = Level(0, seconds: 72f);
+        _hauling = MachineLevelBenchmark.Level(ForestLevel.Layout, 0, seconds: 72f);
     }
 
     [Benchmark]
@@ -82,18 +79,5 @@ public class ForestLevelBenchmark
         public bool IsDefault(BenchmarkDotNet.Reports.Summary summary, BenchmarkDotNet.Running.BenchmarkCase benchmarkCase) => false;
 
         public bool IsAvailable(BenchmarkDotNet.Reports.Summary summary) => true;
-    }
-
-    private static Engine Level(int mission, float seconds)
-    {
-        var save = SaveStore.InMemory();
-        save.SetFloat(SaveKeys.SavedFuel, 50f);
-        ForestLevel.Layout.Buy(save, mission);
-        save.SetInt(SaveKeys.SelectedMission, mission);
-        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save });
-        AutoDriver.SetSwitch(engine, true);
-        engine.Scenes.LoadNow(ForestLevel.SceneIndex);
-        engine.Run(seconds);
-        return engine;
     }
 }

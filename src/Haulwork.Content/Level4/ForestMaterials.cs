@@ -1,5 +1,5 @@
-using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
+using static Haulwork.Content.MachineLevels.MachineLevelMaterials;
 
 namespace Haulwork.Content.Level4;
 
@@ -13,18 +13,4 @@ public sealed class ForestMaterials
     public Material Shed { get; } = Lit("Shed", 0.55f, 0.35f, 0.2f);
     public Material Sign { get; } = Lit("Sign", 0.95f, 0.8f, 0.2f);
     public Material BayMark { get; } = Glow("BayMark", 0.95f, 0.75f, 0.15f);
-
-    private static Material Lit(string name, float r, float g, float b)
-    {
-        var material = new Material(name, ShaderKind.Standard, new Color(r, g, b));
-        material.SetFloat(Material.GlossinessProperty, 0.05f);
-        return material;
-    }
-
-    private static Material Glow(string name, float r, float g, float b)
-    {
-        var material = new Material(name, ShaderKind.Standard, new Color(r, g, b));
-        material.SetColor(Material.EmissionColorProperty, new Color(r * 0.5f, g * 0.5f, b * 0.5f));
-        return material;
-    }
 }

@@ -27,25 +27,8 @@ public static class ForestScene
         var m = new Level1Materials();
         var f = new ForestMaterials();
         var engine = scene.Engine;
-        engine.Render.AmbientColor = new Color(0.46f, 0.5f, 0.52f);
-        engine.Render.Fog = true;
-        engine.Render.FogDensity = 0.004f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Directional;
-            l.Intensity = 1.05f;
-            l.Color = new Color(1f, 0.95f, 0.86f);
-            l.Shadows = true;
-        });
-
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.Transform.LocalScale = new Vector3(900f, 1f, 900f);
-        ground.AddComponent<Platform.Physics.BoxCollider>();
-        MeshRenderer.Add(ground, PrimitiveType.Box, f.ForestFloor).IsStatic = true;
+        Level1Scene.Daylight(scene, 0.004f);
+        Level1Scene.Ground(scene, Vector3.Zero, 900f, f.ForestFloor);
 
         var roads = MachineLevelScene.Roads(scene, m, layout);
         foreach (var station in layout.Stations)
@@ -57,22 +40,8 @@ public static class ForestScene
         var selected = layout.Checked(engine.Save.GetInt("SelectedMission"));
         var controls = ImplementPanel.Build(scene, hud, "LOG LOADER", TimberRig.Levers, TimberRig.Buttons);
 
-        var line = scene.CreateObject("RouteLine");
-        line.AddComponent<LineRenderer>(l =>
-        {
-            l.Width = 0.45f;
-            l.StartColor = Level1Scene.RouteColor;
-            l.EndColor = Level1Scene.RouteColor;
-        });
-        line.AddComponent<RouteLineView>();
-        var updater = line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.35f);
-        var map = scene.CreateObject("MiniMap").AddComponent<MiniMapView>(v =>
-        {
-            v.Size = 220f;
-            v.TextureSize = 384;
-            v.Enabled = false;
-        });
-        Level1Hud.MiniMap(scene, hud, map);
+        var updater = Level1Scene.RouteLine(scene);
+        var map = Level1Scene.MiniMap(scene, hud);
 
         var infoControl = hud.GetComponent<InfoTextControl>()!;
         var destinations = scene.CreateObject("Destinations").AddComponent<OpenNextLocation>();

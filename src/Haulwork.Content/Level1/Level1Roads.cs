@@ -36,7 +36,7 @@ public static class Level1Roads
 
         foreach (var road in Level1Layout.Roads)
         {
-            roads.AddRoad(road);
+            roads.AddRoad(road.AsSpan());
         }
 
         // Surfaces: a slab per lane and a square at every node, so bends and junctions have no gaps.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Cameras;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
@@ -10,8 +11,8 @@ using Haulwork.Platform.Rendering;
 namespace Haulwork.Content.Level1;
 
 /// <summary>
-/// Level 1: a town, a highway and country roads on open grassland, with six missions for the heavy truck and
-/// its trailer. Scene index 1.
+/// Level 1: a town, a highway and country roads on open grassland, with six missions, each naming the
+/// catalogue vehicle it is driven with. Scene index 1.
 /// </summary>
 public static class Level1Scene
 {
@@ -53,7 +54,7 @@ public static class Level1Scene
             timer.parTimes.Add(mission.ParSeconds);
 
             var start = scene.CreateObject("Start" + i);
-            start.Transform.SetPositionAndRotation(mission.Start + new Vector3(0f, Level1Vehicle.RideHeight, 0f), Rotations.Euler(0f, mission.Heading, 0f));
+            start.Transform.SetPositionAndRotation(mission.Start + new Vector3(0f, DrivableVehicle.RideHeight, 0f), Rotations.Euler(0f, mission.Heading, 0f));
             points.Add(start);
 
             var barriers = new List<Platform.Core.Transform>();
@@ -71,6 +72,7 @@ public static class Level1Scene
             group.SetActive(false);
         }
 
+        // Every catalogue vehicle can be spawned; each mission names the one it is driven with.
         var setup = scene.CreateObject("AIControl").AddComponent<AIControl>(a =>
         {
             a.openNextPos = destinations;
@@ -79,7 +81,8 @@ public static class Level1Scene
             a.blMap = map;
             a.Missions = groups;
             a.MissionsPoint = points;
-            a.vehiclePrefabs = [Level1Vehicle.Create(m)];
+            a.vehiclePrefabs = VehicleCatalog.Showroom.Drivables();
+            a.MissionsVehicle = VehicleCatalog.Showroom.IndicesOf(Level1Layout.Missions.Select(m => m.Vehicle));
         });
 
         var cam = TruckCam.CreateRig(scene);
@@ -189,7 +192,7 @@ public static class Level1Scene
         cam.TPSRotationDamping = 3f;
 
         // The trailer hangs behind the truck as a body of its own; the view looks past it, not into it.
-        cam.occlusionLayerMask = Layers.All & ~(1 << Level1Vehicle.TrailerLayer);
+        cam.occlusionLayerMask = Layers.All & ~(1 << DrivableVehicle.TrailerLayer);
 
         cam.topCameraAngle = new Vector3(55f, 45f, 0f);
         cam.topCameraDistance = 42f;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Haulwork.Content.MachineLevels;
-using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 
 namespace Haulwork.Content.Level4;
 
@@ -55,7 +55,7 @@ public static class ForestLevel
         ]);
 
     private static MachineMission Mission(string name, string text, int km, int reward, int tons, Vector3 start, float heading, Vector3 mill, Vector3[] gates, float par) =>
-        new(name, text, km, reward, tons, VehicleModels.LogLoader, start, heading, mill, MachineJob.LoadLogs, gates, par);
+        new(name, text, km, reward, tons, LogLoader.Entry, start, heading, mill, MachineJob.LoadLogs, gates, par);
 
     private static Vector3 P(float x, float z) => new(x, 0f, z);
 }

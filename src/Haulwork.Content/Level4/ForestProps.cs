@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulwork.Content.Level1;
+using Haulwork.Content.Machines;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Navigation;
@@ -105,7 +106,7 @@ public static class ForestProps
         var t = mill.Transform;
         Solid(scene, mill, "Shed", t.TransformPoint(new Vector3(0f, 4f, 4f)), new Vector3(22f, 8f, 14f), f.Shed, t.Rotation);
         Visual(scene, mill, "Roof", t.TransformPoint(new Vector3(0f, 8.3f, 4f)), new Vector3(23f, 0.6f, 15f), m.Roof, t.Rotation);
-        Visual(scene, mill, "Door", t.TransformPoint(new Vector3(0f, 2.5f, -3.05f)), new Vector3(7f, 5f, 0.1f), m.TruckFrame, t.Rotation);
+        Visual(scene, mill, "Door", t.TransformPoint(new Vector3(0f, 2.5f, -3.05f)), new Vector3(7f, 5f, 0.1f), m.Pole, t.Rotation);
         Visual(scene, mill, "Chimney", t.TransformPoint(new Vector3(8f, 11f, 8f)), new Vector3(1.2f, 6f, 1.2f), m.Brick, t.Rotation);
         for (var row = 0; row < 3; row++)
         {

@@ -6,9 +6,6 @@ using Haulwork.Game.Cameras;
 using Haulwork.Game.Level;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.MiniMap;
-using Haulwork.Platform.Navigation;
-using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Content.Level4;
 
@@ -38,7 +35,7 @@ public static class ForestScene
 
         var hud = Level1Hud.Build(scene, layout.CreateInfo(), layout.CreateHints(), out var passInfo);
         var selected = layout.Checked(engine.Save.GetInt("SelectedMission"));
-        var controls = ImplementPanel.Build(scene, hud, "LOG LOADER", TimberRig.Levers, TimberRig.Buttons);
+        ImplementPanel.Build(scene, hud, "LOG LOADER", TimberRig.Levers, TimberRig.Buttons);
 
         var updater = Level1Scene.RouteLine(scene);
         var map = Level1Scene.MiniMap(scene, hud);
@@ -60,7 +57,7 @@ public static class ForestScene
             groups.Add(group);
             timer.parTimes.Add(card.ParSeconds);
             var start = scene.CreateObject("Start" + i);
-            start.Transform.SetPositionAndRotation(card.Start + new Vector3(0f, MachinePrefab.RideHeight, 0f), Rotations.Euler(0f, card.Heading, 0f));
+            start.Transform.SetPositionAndRotation(card.Start + new Vector3(0f, Vehicles.DrivableVehicle.RideHeight, 0f), Rotations.Euler(0f, card.Heading, 0f));
             points.Add(start);
 
             var barriers = new List<Platform.Core.Transform>();
@@ -126,13 +123,14 @@ public static class ForestScene
             a.blMap = map;
             a.Missions = groups;
             a.MissionsPoint = points;
-            a.vehiclePrefabs = [TimberRig.Create(controls, m, passInfo, destinations, map)];
+            a.vehiclePrefabs = Vehicles.VehicleCatalog.Showroom.Drivables();
+            a.MissionsVehicle = Vehicles.VehicleCatalog.Showroom.IndicesOf(layout.Missions.Select(x => x.Vehicle));
             a.routedScene = ForestLevel.SceneIndex;
         });
 
         var cam = TruckCam.CreateRig(scene);
         Level1Scene.ConfigureChaseCamera(cam);
-        cam.occlusionLayerMask = MachinePrefab.WorldMask & ~(1 << TimberRig.CargoLayer);
+        cam.occlusionLayerMask = MachineImplement.WorldMask & ~(1 << TimberRig.CargoLayer);
         cam.GameObject.AddComponent<TruckCamVehicleBinding>();
         cam.GameObject.AddComponent<TruckCamModeKey>();
         cam.GameObject.AddComponent<CabView>();
@@ -146,6 +144,12 @@ public static class ForestScene
             a.parkControl = canvas.ParkButton;
         });
         scene.CreateObject("AutoOperator").AddComponent<AutoOperator>(o => o.task = tasks[selected]);
+        scene.CreateObject("CargoBinding").AddComponent<CargoBinding>(b =>
+        {
+            b.passInfo = passInfo;
+            b.openNextLoc = destinations;
+            b.blMinimap = map;
+        });
         scene.CreateObject("AutoStops").AddComponent<ForestAutoStops>(s =>
         {
             s.yardStop = stops[selected].Yard;

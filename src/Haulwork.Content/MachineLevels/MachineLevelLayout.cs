@@ -1,6 +1,6 @@
 using System.Numerics;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Frontend;
-using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
 
 namespace Haulwork.Content.MachineLevels;
@@ -28,7 +28,7 @@ public enum MachineJob
 }
 
 /// <summary>
-/// One machine mission: its card (name, text, distance, reward, weight), the machine it needs (showroom index),
+/// One machine mission: its card (name, text, distance, reward, weight), the machine it needs (catalogue entry),
 /// where it starts, the work site at the end of its route (the route's last road point), the gates on the way,
 /// the job, and the extra road the job drives (a field's strips, the stretch to grade) ending at the site.
 /// </summary>
@@ -38,7 +38,7 @@ public sealed record MachineMission(
     int Km,
     int Reward,
     int Tons,
-    int Vehicle,
+    VehicleEntry Vehicle,
     Vector3 Start,
     float Heading,
     Vector3 Site,
@@ -78,19 +78,19 @@ public sealed record MachineLevelLayout(
     public string? Buy(SaveStore save, int mission)
     {
         var vehicle = Missions[Checked(mission)].Vehicle;
-        var key = SaveKeys.BoughtVehicle(vehicle);
+        var key = SaveKeys.BoughtVehicle(VehicleCatalog.Showroom.IndexOf(vehicle));
         if (save.GetInt(key) == 1)
         {
             return null;
         }
 
-        var price = Economy.VehiclePrices[vehicle];
+        var price = vehicle.Price ?? 0;
         var money = save.GetInt(SaveKeys.GameScore);
         var given = Math.Max(0, price - money);
         var left = MenuMoney.Subtract(money + given, price);
         save.SetInt(key, 1);
         save.SetInt(SaveKeys.GameScore, left < 2 ? 1 : left);
-        return FormattableString.Invariant($"bought the {Models.VehicleModels.Names[vehicle]} for {price} $ ({given} $ given towards it)");
+        return FormattableString.Invariant($"bought the {vehicle.Name} for {price} $ ({given} $ given towards it)");
     }
 
     /// <summary>The level's mission cards' data, in mission index order.</summary>

@@ -1,15 +1,12 @@
 using System.Numerics;
 using Haulwork.Content.Level1;
 using Haulwork.Content.Machines;
-using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Cameras;
 using Haulwork.Game.Level;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.Navigation;
-using Haulwork.Platform.Physics;
-using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
 
 namespace Haulwork.Content.MachineLevels;
@@ -39,8 +36,11 @@ public static class MachineLevelScene
         var hud = Level1Hud.Build(scene, info, layout.CreateHints(), out _);
         var selected = layout.Checked(engine.Save.GetInt(SaveKeys.SelectedMission));
         var chosen = layout.Missions[selected];
-        var (levers, buttons, prefab) = Machine(chosen.Vehicle);
-        var controls = ImplementPanel.Build(scene, hud, VehicleModels.Names[chosen.Vehicle].ToUpperInvariant(), levers, buttons);
+        var machine = chosen.Vehicle;
+        if (machine.Implement is { } implement)
+        {
+            ImplementPanel.Build(scene, hud, machine.Name.ToUpperInvariant(), implement.Levers, implement.Buttons);
+        }
 
         var updater = Level1Scene.RouteLine(scene);
         var map = Level1Scene.MiniMap(scene, hud);
@@ -59,7 +59,7 @@ public static class MachineLevelScene
             groups.Add(group);
             timer.parTimes.Add(mission.ParSeconds);
             var start = scene.CreateObject("Start" + i);
-            start.Transform.SetPositionAndRotation(mission.Start + new Vector3(0f, MachinePrefab.RideHeight, 0f), Rotations.Euler(0f, mission.Heading, 0f));
+            start.Transform.SetPositionAndRotation(mission.Start + new Vector3(0f, DrivableVehicle.RideHeight, 0f), Rotations.Euler(0f, mission.Heading, 0f));
             points.Add(start);
 
             var barriers = new List<Platform.Core.Transform>();
@@ -86,7 +86,8 @@ public static class MachineLevelScene
             a.blMap = map;
             a.Missions = groups;
             a.MissionsPoint = points;
-            a.vehiclePrefabs = [prefab(controls)];
+            a.vehiclePrefabs = VehicleCatalog.Showroom.Drivables();
+            a.MissionsVehicle = VehicleCatalog.Showroom.IndicesOf(layout.Missions.Select(m => m.Vehicle));
             a.routedScene = layout.SceneIndex;
         });
 
@@ -94,7 +95,7 @@ public static class MachineLevelScene
         Level1Scene.ConfigureChaseCamera(cam);
         cam.TPSDistance = 18f;
         cam.TPSHeight = 8f;
-        cam.occlusionLayerMask = MachinePrefab.WorldMask;
+        cam.occlusionLayerMask = MachineImplement.WorldMask;
         cam.GameObject.AddComponent<TruckCamVehicleBinding>();
         cam.GameObject.AddComponent<TruckCamModeKey>();
         cam.GameObject.AddComponent<CabView>();
@@ -108,17 +109,6 @@ public static class MachineLevelScene
         });
         scene.CreateObject("AutoOperator").AddComponent<AutoOperator>(o => o.task = tasks[selected]);
     }
-
-    /// <summary>The levers, buttons and prefab of the machine with this showroom index.</summary>
-    public static (Lever[] Levers, LeverButton[] Buttons, Func<MachineControls, Prefab> Prefab) Machine(int vehicle) => vehicle switch
-    {
-        VehicleModels.MobileCrane => (MachinePrefabs.CraneLevers, MachinePrefabs.CraneButtons, MachinePrefabs.Crane),
-        VehicleModels.Excavator => (MachinePrefabs.ExcavatorLevers, MachinePrefabs.StopOnly, MachinePrefabs.Excavator),
-        VehicleModels.DumpTruck => (MachinePrefabs.DumpLevers, MachinePrefabs.StopOnly, MachinePrefabs.DumpTruck),
-        VehicleModels.Grader => (MachinePrefabs.GraderLevers, MachinePrefabs.StopOnly, MachinePrefabs.Grader),
-        VehicleModels.LogLoader => (MachinePrefabs.LoaderLevers, MachinePrefabs.StopOnly, MachinePrefabs.LogLoader),
-        _ => (MachinePrefabs.TractorLevers, MachinePrefabs.StopOnly, MachinePrefabs.Tractor),
-    };
 
     internal static RoadSystem Roads(Scene scene, Level1Materials m, MachineLevelLayout layout)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulwork.Content.Level1;
 using Haulwork.Content.Machines;
+using Haulwork.Content.Materials;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Physics;
@@ -75,7 +75,8 @@ public static class MachineSites
         var floor = origin + (forward * 7.2f) + (right * 0.45f) + new Vector3(0f, 1.25f, 0f);
         var truck = scene.CreateObject("ParkedTruck", task.Transform);
         truck.Transform.SetPositionAndRotation(floor - new Vector3(0f, 1.25f, 0f) + (right * 0.75f), across);
-        var model = DumpTruckModel.Build(truck.Transform);
+        var materials = MaterialLibrary.Of(scene.Engine);
+        var model = Vehicles.DumpTruck.Entry.Model(truck.Transform, materials, materials.LookOf(Vehicles.DumpTruck.Entry));
         truck.AddComponent<BoxCollider>(c =>
         {
             c.Center = new Vector3(0f, 1f, 0f);

@@ -22,10 +22,9 @@ public static class CraneModel
 
     public static readonly Vector3 SlewingRing = new(0f, 1.45f, -2.2f);
 
-    public static VehicleModel Build(Transform parent)
+    public static VehicleModel Build(Transform parent, MaterialLibrary m, VehicleLook look)
     {
-        var m = MaterialLibrary.Of(parent.GameObject.Scene.Engine);
-        var (b, model, body) = MachineModels.Start(parent, VehicleModels.MobileCrane, m.CraneYellow, "MobileCrane");
+        var (b, model, body) = VehicleModels.Start(parent, m, look, "MobileCrane");
         b.Box("Carrier", body, new Vector3(0f, 1.1f, 0f), new Vector3(2.5f, 0.7f, 9.0f), m.Steel);
         b.Box("Deck", body, new Vector3(0f, 1.47f, -0.4f), new Vector3(2.5f, 0.05f, 7.6f), m.TrailerGrey);
         b.Cab(model, body, new Vector3(0f, 1.45f, 3.65f), new Vector3(2.5f, 1.5f, 1.6f));
@@ -40,7 +39,7 @@ public static class CraneModel
         Leg(b, model, "LegRearL", body, -1f, m);
         Leg(b, model, "LegRearR", body, 1f, m);
         var front = b.Joint(model, "FrontSupport", body, new Vector3(0f, 1.05f, 4.45f), new Vector3(-15f, 0f, 0f));
-        b.Beam("Arm", front, 0f, 1.6f, 0.5f, 0.3f, m.CraneYellow);
+        b.Beam("Arm", front, 0f, 1.6f, 0.5f, 0.3f, look.Paint);
         b.Box("Pad", front, new Vector3(0f, -0.28f, 1.55f), new Vector3(0.7f, 0.08f, 0.7f), m.Steel);
         b.Box("Post", front, new Vector3(0f, -0.14f, 1.55f), new Vector3(0.18f, 0.28f, 0.18f), m.Chrome);
 
@@ -53,9 +52,9 @@ public static class CraneModel
 
         var boom = b.Joint(model, "Boom", turret, BoomFoot);
         b.Beam("BoomBase", boom, -0.3f, BoomLength, 0.8f, 0.75f);
-        b.Beam("BoomInner", boom, 2.5f, BoomLength + 0.2f, 0.6f, 0.55f, m.CraneYellow, 0.02f);
+        b.Beam("BoomInner", boom, 2.5f, BoomLength + 0.2f, 0.6f, 0.55f, look.Paint, 0.02f);
         var jib = b.Joint(model, "Jib", boom, new Vector3(0f, 0.15f, BoomLength));
-        b.Beam("JibBeam", jib, -0.2f, JibLength, 0.5f, 0.45f, m.CraneYellow);
+        b.Beam("JibBeam", jib, -0.2f, JibLength, 0.5f, 0.45f, look.Paint);
         b.Box("Sheave", jib, new Vector3(0f, 0f, JibLength), new Vector3(0.3f, 0.55f, 0.55f), m.Steel);
 
         // Lift cylinders from the superstructure to the underside of the main boom, one each side.
@@ -71,13 +70,14 @@ public static class CraneModel
         model.Joints["GrabPoint"] = b.Pivot("GrabPoint", swivel, new Vector3(0f, -0.45f, 0f));
         Jaw(b, model, "JawRight", swivel, new Vector3(0.55f, -0.05f, 0f), down: true, m);
         Jaw(b, model, "JawLeft", swivel, new Vector3(-0.55f, -0.05f, 0f), down: false, m);
+        b.Mounts(model, body, new Vector3(0f, 1.0f, 4.55f), new Vector3(0f, 1.0f, -4.55f), new Vector3(0f, 0.8f, 0f), new Vector3(0f, 2.0f, 4.45f), new Vector3(0f, 2.95f, 3.65f), new Vector3(0f, 2.95f, 2.95f));
         return model;
     }
 
     private static void Leg(ModelBuilder b, VehicleModel model, string name, Transform body, float side, MaterialLibrary m)
     {
         var leg = b.Joint(model, name, body, new Vector3(side * 1.2f, 1.2f, -3.7f), new Vector3(0f, 0f, side * 15f));
-        b.Box("Beam", leg, new Vector3(side * 0.95f, 0f, 0f), new Vector3(1.9f, 0.3f, 0.35f), m.CraneYellow);
+        b.Box("Beam", leg, new Vector3(side * 0.95f, 0f, 0f), new Vector3(1.9f, 0.3f, 0.35f), b.Look.Paint);
         b.Box("Jack", leg, new Vector3(side * 1.85f, -0.15f, 0f), new Vector3(0.2f, 0.35f, 0.2f), m.Chrome);
         b.Box("Pad", leg, new Vector3(side * 1.85f, -0.33f, 0f), new Vector3(0.6f, 0.07f, 0.6f), m.Steel);
     }

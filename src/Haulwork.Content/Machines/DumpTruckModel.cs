@@ -11,10 +11,9 @@ namespace Haulwork.Content.Machines;
 /// </summary>
 public static class DumpTruckModel
 {
-    public static VehicleModel Build(Transform parent)
+    public static VehicleModel Build(Transform parent, MaterialLibrary m, VehicleLook look)
     {
-        var m = MaterialLibrary.Of(parent.GameObject.Scene.Engine);
-        var (b, model, body) = MachineModels.Start(parent, VehicleModels.DumpTruck, m.DumpBlue, "DumpTruck");
+        var (b, model, body) = VehicleModels.Start(parent, m, look, "DumpTruck");
         b.Box("Chassis", body, new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 0.35f, 6.6f), m.Steel);
         b.Cab(model, body, new Vector3(0f, 1.0f, 2.3f), new Vector3(2.4f, 2.0f, 1.7f));
         b.Box("Bumper", body, new Vector3(0f, 0.8f, 3.2f), new Vector3(2.4f, 0.35f, 0.15f), m.Steel);
@@ -34,6 +33,7 @@ public static class DumpTruckModel
         b.Box("Tailgate", hinge, new Vector3(0f, 0.75f, 0.02f), new Vector3(2.3f, 1.2f, 0.1f), m.Steel);
         model.Joints["Load"] = b.Box("Load", hinge, new Vector3(0f, 0.65f, 2.35f), new Vector3(2.2f, 0.9f, 4.4f), m.Gravel);
         b.Cylinder(model, "Ram", body, new Vector3(0f, 0.95f, 0.4f), hinge, new Vector3(0f, 0.2f, 3.9f), 0.9f, 0.9f, 0.24f);
+        b.Mounts(model, body, new Vector3(0f, 0.8f, 3.28f), new Vector3(0f, 0.8f, -3.3f), new Vector3(0f, 0.7f, 0f), new Vector3(0f, 1.6f, 3.15f), new Vector3(0f, 3.0f, 2.3f), new Vector3(0f, 3.0f, 1.5f));
         return model;
     }
 }

@@ -15,10 +15,9 @@ public static class ExcavatorModel
     public const float BoomLength = 4.6f;
     public const float StickLength = 3.0f;
 
-    public static VehicleModel Build(Transform parent)
+    public static VehicleModel Build(Transform parent, MaterialLibrary m, VehicleLook look)
     {
-        var m = MaterialLibrary.Of(parent.GameObject.Scene.Engine);
-        var (b, model, body) = MachineModels.Start(parent, VehicleModels.Excavator, m.ExcavatorOrange, "Excavator");
+        var (b, model, body) = VehicleModels.Start(parent, m, look, "Excavator");
         b.Box("Undercarriage", body, new Vector3(0f, 0.9f, 0f), new Vector3(2.3f, 0.5f, 4.0f), m.Steel);
         b.Axle(model, "WheelFront", body, 1.3f, 2.0f, 1.0f, 0.5f);
         b.Axle(model, "WheelRear", body, -1.3f, 2.0f, 1.0f, 0.5f);
@@ -27,7 +26,7 @@ public static class ExcavatorModel
         var blade = b.Joint(model, "DozerBlade", body, new Vector3(0f, 0.85f, 1.9f));
         b.Beam("ArmL", blade, 0f, 0.8f, 0.12f, 0.15f, m.Steel).LocalPosition += new Vector3(-0.8f, -0.1f, 0f);
         b.Beam("ArmR", blade, 0f, 0.8f, 0.12f, 0.15f, m.Steel).LocalPosition += new Vector3(0.8f, -0.1f, 0f);
-        b.Box("Plate", blade, new Vector3(0f, -0.3f, 0.85f), new Vector3(2.5f, 0.6f, 0.12f), m.ExcavatorOrange, new Vector3(10f, 0f, 0f));
+        b.Box("Plate", blade, new Vector3(0f, -0.3f, 0.85f), new Vector3(2.5f, 0.6f, 0.12f), look.Paint, new Vector3(10f, 0f, 0f));
         b.Box("Edge", blade, new Vector3(0f, -0.6f, 0.92f), new Vector3(2.5f, 0.06f, 0.14f), m.Chrome);
         model.Joints["DozerBladeEdge"] = b.Pivot("EdgePoint", blade, new Vector3(0f, -0.64f, 0.92f));
 
@@ -66,6 +65,15 @@ public static class ExcavatorModel
         b.Cylinder(model, "BoomCylinder", upper, new Vector3(0.45f, 0.55f, 1.55f), boom, new Vector3(0f, -0.3f, 1.7f), 1.3f, 1.3f, 0.2f);
         b.Cylinder(model, "StickCylinder", boom, new Vector3(0f, 0.35f, 1.3f), stick, new Vector3(0f, 0.3f, -0.35f), 1.5f, 1.5f, 0.18f);
         b.Cylinder(model, "BucketCylinder", stick, new Vector3(0f, 0.28f, 0.3f), bucket, new Vector3(0f, 0.35f, 0.05f), 1.3f, 1.3f, 0.14f);
+
+        // The house's parts turn with the upper structure; the bumpers stay on the undercarriage, the front one
+        // behind the dozer blade's arms.
+        b.Mount(model, "FrontBumper", body, new Vector3(0f, 0.9f, 2.05f));
+        b.Mount(model, "RearBumper", body, new Vector3(0f, 0.7f, -2.05f));
+        b.Mount(model, "SideSkirt", body, new Vector3(0f, 0.7f, 0f));
+        b.Mount(model, "Hood", upper, new Vector3(0.45f, 1.2f, -0.7f));
+        b.Mount(model, "Roof", upper, new Vector3(-0.55f, 2.0f, 0.85f));
+        b.Mount(model, "Spoiler", upper, new Vector3(0.2f, 1.2f, -2.05f));
         return model;
     }
 }

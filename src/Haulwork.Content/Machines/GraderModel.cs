@@ -12,10 +12,9 @@ namespace Haulwork.Content.Machines;
 /// </summary>
 public static class GraderModel
 {
-    public static VehicleModel Build(Transform parent)
+    public static VehicleModel Build(Transform parent, MaterialLibrary m, VehicleLook look)
     {
-        var m = MaterialLibrary.Of(parent.GameObject.Scene.Engine);
-        var (b, model, body) = MachineModels.Start(parent, VehicleModels.Grader, m.GraderYellow, "Grader");
+        var (b, model, body) = VehicleModels.Start(parent, m, look, "Grader");
         b.Box("Frame", body, new Vector3(0f, 1.55f, 1.4f), new Vector3(0.6f, 0.45f, 5.6f));
         b.Box("Nose", body, new Vector3(0f, 1.2f, 4.05f), new Vector3(0.7f, 0.8f, 0.4f));
         b.Box("EngineBay", body, new Vector3(0f, 1.35f, -2.2f), new Vector3(2.0f, 1.3f, 2.2f));
@@ -42,6 +41,7 @@ public static class GraderModel
 
         b.Cylinder(model, "LiftL", body, new Vector3(-0.45f, 1.6f, 1.5f), drawbar, new Vector3(-0.5f, 0f, -2.4f), 0.7f, 0.7f, 0.14f);
         b.Cylinder(model, "LiftR", body, new Vector3(0.45f, 1.6f, 1.5f), drawbar, new Vector3(0.5f, 0f, -2.4f), 0.7f, 0.7f, 0.14f);
+        b.Mounts(model, body, new Vector3(0f, 1.5f, 4.25f), new Vector3(0f, 1.0f, -3.35f), new Vector3(0f, 1.0f, -1.0f), new Vector3(0f, 2.0f, -2.2f), new Vector3(0f, 3.2f, -0.45f), new Vector3(0f, 3.2f, -1.25f));
         return model;
     }
 }

@@ -31,6 +31,7 @@ public static class ImplementPanel
             i.RaycastTarget = false;
         });
         controls.Panel = panel;
+        panel.AddComponent<MachinePanel>(p => p.controls = controls);
         Label(scene, panel, "ImplementTitle", title, new Vector2(0f, (height * 0.5f) - 32f), new Vector2(Width - 30f, 44f), 30f, TextAlignment.MiddleLeft, bold: true);
 
         var keys = panel.AddComponent<ImplementKeys>();

@@ -14,10 +14,9 @@ public static class LogLoaderModel
     public const float BoomLength = 3.4f;
     public const float StickLength = 2.8f;
 
-    public static VehicleModel Build(Transform parent)
+    public static VehicleModel Build(Transform parent, MaterialLibrary m, VehicleLook look)
     {
-        var m = MaterialLibrary.Of(parent.GameObject.Scene.Engine);
-        var (b, model, body) = MachineModels.Start(parent, VehicleModels.LogLoader, m.LoggerGreen, "LogLoader");
+        var (b, model, body) = VehicleModels.Start(parent, m, look, "LogLoader");
         b.Box("Chassis", body, new Vector3(0f, 0.8f, -0.5f), new Vector3(1.1f, 0.35f, 8.4f), m.Steel);
         b.Cab(model, body, new Vector3(0f, 1.0f, 2.7f), new Vector3(2.4f, 2.1f, 1.8f));
         b.Box("Bumper", body, new Vector3(0f, 0.8f, 3.65f), new Vector3(2.4f, 0.35f, 0.15f), m.Steel);
@@ -56,6 +55,7 @@ public static class LogLoaderModel
 
         b.Cylinder(model, "BoomCylinder", column, new Vector3(0f, 0.6f, -0.35f), boom, new Vector3(0f, -0.25f, 1.2f), 1.1f, 1.1f, 0.16f);
         b.Cylinder(model, "StickCylinder", boom, new Vector3(0f, 0.3f, 0.6f), stick, new Vector3(0f, 0.25f, -0.2f), 1.6f, 1.6f, 0.14f);
+        b.Mounts(model, body, new Vector3(0f, 0.8f, 3.73f), new Vector3(0f, 0.8f, -4.7f), new Vector3(0f, 0.7f, -0.5f), new Vector3(0f, 1.6f, 3.6f), new Vector3(0f, 3.1f, 2.7f), new Vector3(0f, 3.1f, 1.9f));
         return model;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Content.Materials;
 using Haulwork.Content.Models;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
@@ -13,29 +12,6 @@ namespace Haulwork.Content.Machines;
 /// </summary>
 public static class MachineModels
 {
-    /// <summary>Builds the vehicle with this showroom index: a work machine here, the heavy truck as before.</summary>
-    public static VehicleModel Build(int index, Transform parent) => index switch
-    {
-        VehicleModels.Tractor => TractorModel.Build(parent),
-        VehicleModels.DumpTruck => DumpTruckModel.Build(parent),
-        VehicleModels.LogLoader => LogLoaderModel.Build(parent),
-        VehicleModels.Excavator => ExcavatorModel.Build(parent),
-        VehicleModels.Grader => GraderModel.Build(parent),
-        VehicleModels.MobileCrane => CraneModel.Build(parent),
-        _ => VehicleModels.Build(index, parent),
-    };
-
-    internal static (ModelBuilder Builder, VehicleModel Model, Transform Body) Start(Transform parent, int index, Material paint, string name)
-    {
-        var materials = MaterialLibrary.Of(parent.GameObject.Scene.Engine);
-        var look = new VehicleLook(paint, materials.Rings[index], materials.Smokes[index]);
-        var root = parent.GameObject.Scene.CreateObject(name, parent).Transform;
-        var builder = new ModelBuilder(root, materials, look);
-        var model = new VehicleModel(root);
-        model.Body = builder.Pivot("Body", root, Vector3.Zero);
-        return (builder, model, model.Body);
-    }
-
     /// <summary>A named pivot, recorded among the model's joints.</summary>
     internal static Transform Joint(this ModelBuilder b, VehicleModel model, string name, Transform parent, Vector3 position, Vector3? euler = null)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Haulwork.Content.Models;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
@@ -6,9 +5,9 @@ using Haulwork.Platform.Core;
 namespace Haulwork.Content.Machines;
 
 /// <summary>
-/// The drivable work machines: each prefab builds its articulated model, hangs its implement controller on the
-/// model's pivots with this game's windows and rates, binds the level's implement panel, and adds the vehicle
-/// physics. The levers and buttons each machine's panel shows are listed beside it.
+/// The work machines' implements: each hangs its controller on the built articulated model's pivots with this
+/// game's windows and rates and binds the level's implement panel. The levers and buttons each machine's panel
+/// shows are listed beside it; each machine's catalogue entry names its implement.
 /// </summary>
 public static class MachinePrefabs
 {
@@ -48,9 +47,20 @@ public static class MachinePrefabs
 
     public static readonly LeverButton[] StopOnly = [MachineControls.Stop];
 
-    public static Prefab Crane(MachineControls controls) => new("MobileCrane", root =>
+    public static MachineImplement CraneImplement { get; } = new(CraneLevers, CraneButtons, Crane);
+
+    public static MachineImplement ExcavatorImplement { get; } = new(ExcavatorLevers, StopOnly, Excavator);
+
+    public static MachineImplement GraderImplement { get; } = new(GraderLevers, StopOnly, Grader);
+
+    public static MachineImplement TractorImplement { get; } = new(TractorLevers, StopOnly, Tractor);
+
+    public static MachineImplement DumpTruckImplement { get; } = new(DumpLevers, StopOnly, DumpTruck);
+
+    public static MachineImplement LogLoaderImplement { get; } = new(LoaderLevers, StopOnly, LogLoader);
+
+    public static void Crane(GameObject root, VehicleModel model, MachineControls controls)
     {
-        var model = MachinePrefab.Model(root, CraneModel.Build);
         var j = model.Joints;
         var crane = root.AddComponent<CraneControl>(c =>
         {
@@ -91,12 +101,10 @@ public static class MachinePrefabs
             g.crane = crane;
             g.grabPoint = j["GrabPoint"];
         });
-        MachinePrefab.Finish(root, model, 14000f, new Vector3(0f, 1.1f, 0f), new Vector3(2.5f, 0.8f, 9f));
-    });
+    }
 
-    public static Prefab Excavator(MachineControls controls) => new("Excavator", root =>
+    public static void Excavator(GameObject root, VehicleModel model, MachineControls controls)
     {
-        var model = MachinePrefab.Model(root, ExcavatorModel.Build);
         var j = model.Joints;
         var arm = root.AddComponent<Arm_Controller>(c =>
         {
@@ -125,12 +133,10 @@ public static class MachinePrefabs
         Cylinders(root, model, "BoomCylinder", "StickCylinder", "BucketCylinder");
         Ground(root, arm, 0, 1f, 0.15f, j["BucketLip"]);
         Ground(root, arm, 3, -1f, 0f, j["DozerBladeEdge"]);
-        MachinePrefab.Finish(root, model, 12000f, new Vector3(0f, 1.3f, -0.3f), new Vector3(2.3f, 1.0f, 4.0f), 30f);
-    });
+    }
 
-    public static Prefab Grader(MachineControls controls) => new("Grader", root =>
+    public static void Grader(GameObject root, VehicleModel model, MachineControls controls)
     {
-        var model = MachinePrefab.Model(root, GraderModel.Build);
         var j = model.Joints;
         var grader = root.AddComponent<GrayderControl>(c =>
         {
@@ -146,12 +152,10 @@ public static class MachinePrefabs
         controls.Implement = grader;
         Cylinders(root, model, "LiftL", "LiftR");
         Ground(root, grader, 0, -1f, 0.02f, j["BladeEdgeL"], j["BladeEdgeR"]);
-        MachinePrefab.Finish(root, model, 13000f, new Vector3(0f, 1.4f, 0f), new Vector3(2.2f, 1.2f, 8f), 30f);
-    });
+    }
 
-    public static Prefab Tractor(MachineControls controls) => new("Tractor", root =>
+    public static void Tractor(GameObject root, VehicleModel model, MachineControls controls)
     {
-        var model = MachinePrefab.Model(root, TractorModel.Build);
         var j = model.Joints;
         var tractor = root.AddComponent<TractorKontrol>(c =>
         {
@@ -164,12 +168,10 @@ public static class MachinePrefabs
         controls.Implement = tractor;
         Cylinders(root, model, "LiftCylinder");
         Ground(root, tractor, 0, 1f, 0.12f, j["TineTip"]);
-        MachinePrefab.Finish(root, model, 5000f, new Vector3(0f, 1.2f, 0.2f), new Vector3(1.8f, 1.2f, 3.6f));
-    });
+    }
 
-    public static Prefab DumpTruck(MachineControls controls) => new("DumpTruck", root =>
+    public static void DumpTruck(GameObject root, VehicleModel model, MachineControls controls)
     {
-        var model = MachinePrefab.Model(root, DumpTruckModel.Build);
         var dump = root.AddComponent<DumpTruck>(c =>
         {
             c.dump = model.Joints["DumpBody"].GameObject;
@@ -180,15 +182,10 @@ public static class MachinePrefabs
         });
         controls.Implement = dump;
         Cylinders(root, model, "Ram");
-        MachinePrefab.Finish(root, model, 9000f, new Vector3(0f, 1.4f, 0f), new Vector3(2.4f, 1.4f, 6.6f));
-    });
+    }
 
-    public static Prefab LogLoader(MachineControls controls) => LogLoader(controls, null);
-
-    /// <summary>The log loader; <paramref name="fit"/> adds what a level needs of it once its physics exists.</summary>
-    public static Prefab LogLoader(MachineControls controls, Action<GameObject, VehicleModel>? fit) => new("LogLoader", root =>
+    public static void LogLoader(GameObject root, VehicleModel model, MachineControls controls)
     {
-        var model = MachinePrefab.Model(root, LogLoaderModel.Build);
         var j = model.Joints;
         var loader = root.AddComponent<LogKepceController>(c =>
         {
@@ -206,9 +203,7 @@ public static class MachinePrefabs
         });
         controls.Implement = loader;
         Cylinders(root, model, "BoomCylinder", "StickCylinder");
-        MachinePrefab.Finish(root, model, 10000f, new Vector3(0f, 1.4f, -0.5f), new Vector3(2.4f, 1.2f, 8.4f));
-        fit?.Invoke(root, model);
-    });
+    }
 
     private static (GameObject, GameObject, GameObject, GameObject) Pair(VehicleModel model, string name) =>
         (model.Joints[name].GameObject, model.Joints[name + "Target"].GameObject, model.Joints[name + "Rod"].GameObject, model.Joints[name + "RodTarget"].GameObject);
@@ -224,6 +219,6 @@ public static class MachinePrefabs
             g.lowering = lowering;
             g.depth = depth;
             g.probes.AddRange(probes);
-            g.groundMask = MachinePrefab.WorldMask;
+            g.groundMask = MachineImplement.WorldMask;
         });
 }

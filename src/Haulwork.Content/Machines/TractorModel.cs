@@ -11,10 +11,9 @@ namespace Haulwork.Content.Machines;
 /// </summary>
 public static class TractorModel
 {
-    public static VehicleModel Build(Transform parent)
+    public static VehicleModel Build(Transform parent, MaterialLibrary m, VehicleLook look)
     {
-        var m = MaterialLibrary.Of(parent.GameObject.Scene.Engine);
-        var (b, model, body) = MachineModels.Start(parent, VehicleModels.Tractor, m.TractorGreen, "Tractor");
+        var (b, model, body) = VehicleModels.Start(parent, m, look, "Tractor");
         b.Box("Hood", body, new Vector3(0f, 1.25f, 1.0f), new Vector3(1.0f, 0.9f, 1.9f));
         b.Box("Grille", body, new Vector3(0f, 1.25f, 1.97f), new Vector3(0.9f, 0.75f, 0.05f), m.Steel);
         b.Box("Transmission", body, new Vector3(0f, 0.85f, -0.4f), new Vector3(0.9f, 0.6f, 1.6f), m.Steel);
@@ -34,7 +33,7 @@ public static class TractorModel
         model.Joints["Implement"] = frame;
         model.Trailer = frame;
         b.Box("Frame", frame, new Vector3(0f, 0.1f, -0.5f), new Vector3(3.0f, 0.16f, 0.9f), m.Steel);
-        b.Box("Mast", frame, new Vector3(0f, 0.45f, -0.05f), new Vector3(0.2f, 0.7f, 0.12f), m.TractorGreen);
+        b.Box("Mast", frame, new Vector3(0f, 0.45f, -0.05f), new Vector3(0.2f, 0.7f, 0.12f), look.Paint);
         for (var i = 0; i < 6; i++)
         {
             b.Box("Tine" + i, frame, new Vector3(-1.25f + (i * 0.5f), -0.25f, -0.5f + ((i % 2) * 0.3f)), new Vector3(0.07f, 0.6f, 0.1f), m.Chrome, new Vector3(20f, 0f, 0f));
@@ -43,6 +42,7 @@ public static class TractorModel
         b.Roller("Roller", frame, new Vector3(0f, -0.2f, -1.2f), 0.45f, 2.8f, m.Steel);
         model.Joints["TineTip"] = b.Pivot("TineTip", frame, new Vector3(0f, -0.55f, -0.4f));
         b.Cylinder(model, "LiftCylinder", body, new Vector3(0f, 1.35f, -1.2f), lift, new Vector3(0f, 0.05f, -0.6f), 0.5f, 0.5f, 0.12f);
+        b.Mounts(model, body, new Vector3(0f, 0.9f, 2.0f), new Vector3(0f, 1.0f, -1.4f), new Vector3(0f, 0.9f, 0.2f), new Vector3(0f, 1.7f, 1.0f), new Vector3(0f, 2.9f, -0.6f), new Vector3(0f, 2.9f, -1.3f));
         return model;
     }
 }

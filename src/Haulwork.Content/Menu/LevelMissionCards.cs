@@ -1,6 +1,6 @@
 using Haulwork.Content.MachineLevels;
 using Haulwork.Content.Missions;
-using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
@@ -49,13 +49,13 @@ public sealed class LevelMissionCards : Component
 
             card.Setter.infoSCObject = info;
             card.Setter.ShowTexts();
-            var needs = layout is null ? -1 : layout.Missions[i].Vehicle;
-            var owned = needs < 0 || Save.GetInt(SaveKeys.BoughtVehicle(needs)) == 1;
+            var needs = layout?.Missions[i].Vehicle;
+            var owned = needs is null || Save.GetInt(SaveKeys.BoughtVehicle(VehicleCatalog.Showroom.IndexOf(needs))) == 1;
             card.Start.SetActive(owned);
             card.Needs.GameObject.SetActive(!owned);
             if (!owned)
             {
-                card.Needs.Value = "BUY THE " + VehicleModels.Names[needs].ToUpperInvariant();
+                card.Needs.Value = "BUY THE " + needs!.Name.ToUpperInvariant();
             }
         }
     }

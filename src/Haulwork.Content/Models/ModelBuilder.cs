@@ -70,8 +70,34 @@ internal sealed class ModelBuilder(Transform root, MaterialLibrary materials, Ve
         Box("LampL", cab, new Vector3(-size.X * 0.36f, size.Y * 0.18f, (size.Z * 0.5f) + 0.02f), new Vector3(0.3f, 0.16f, 0.04f), Materials.Lamp);
         Box("LampR", cab, new Vector3(size.X * 0.36f, size.Y * 0.18f, (size.Z * 0.5f) + 0.02f), new Vector3(0.3f, 0.16f, 0.04f), Materials.Lamp);
         Box("Beacon", cab, new Vector3(0f, size.Y + 0.08f, 0f), new Vector3(0.25f, 0.16f, 0.25f), Materials.TurntableRing);
+
+        // What the cab view sees of the cab: the dashboard under the windscreen and the wheel before the driver.
+        var front = size.Z * 0.5f;
+        Box("Dashboard", cab, new Vector3(0f, (size.Y * 0.5f) - 0.15f, front - 0.17f), new Vector3(size.X * 0.9f, 0.3f, 0.3f), Materials.Steel);
+        var eye = new Vector3(-size.X * 0.22f, size.Y * 0.58f, front - 0.7f);
+        Part("SteeringWheel", cab, PrimitiveType.Cylinder, eye + new Vector3(0f, -0.22f, 0.3f), new Vector3(0.42f, 0.03f, 0.42f), Materials.Tyre, new Vector3(-60f, 0f, 0f));
+        model.DriverEye = Pivot("DriverEye", cab, eye);
         model.Cab = cab;
         return cab;
+    }
+
+    /// <summary>One tuning mount: an empty point on a part of the body.</summary>
+    public Transform Mount(VehicleModel model, string name, Transform parent, Vector3 position)
+    {
+        var mount = Pivot(name + "Mount", parent, position);
+        model.Mounts[name] = mount;
+        return mount;
+    }
+
+    /// <summary>All six tuning mounts on one part of the body, in the category order.</summary>
+    public void Mounts(VehicleModel model, Transform parent, Vector3 frontBumper, Vector3 rearBumper, Vector3 sideSkirt, Vector3 hood, Vector3 roof, Vector3 spoiler)
+    {
+        Mount(model, "FrontBumper", parent, frontBumper);
+        Mount(model, "RearBumper", parent, rearBumper);
+        Mount(model, "SideSkirt", parent, sideSkirt);
+        Mount(model, "Hood", parent, hood);
+        Mount(model, "Roof", parent, roof);
+        Mount(model, "Spoiler", parent, spoiler);
     }
 
     /// <summary>An upright exhaust stack whose top is the exhaust point, with the vehicle's smoke.</summary>

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Haulwork.Content.Models;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Content.Tuning;
 

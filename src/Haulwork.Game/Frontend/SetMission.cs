@@ -26,6 +26,8 @@ public sealed class SetMission : Component
     /// <summary>Level number (level index + 1) of the level the mission belongs to.</summary>
     public int levelNumber = 1;
 
+    protected override void CheckReferences(ReferenceCheck check) => check.Require(infoSCObject, nameof(infoSCObject));
+
     protected override void OnStart()
     {
         var locked = index > (long)Save.GetInt(SaveKeys.CurrentLevelUnlocked) + 1000;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulwork.Game.Machines;
-using Haulwork.Platform.Core;
 
 namespace Haulwork.Game.Tests.Machines;
 

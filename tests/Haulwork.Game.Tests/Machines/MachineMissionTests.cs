@@ -1,5 +1,6 @@
 using Haulwork.Content;
 using Haulwork.Content.MachineLevels;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Level;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
@@ -34,7 +35,7 @@ public sealed class MachineMissionTests
         using var save = SaveStore.InMemory();
         save.SetFloat(SaveKeys.SavedFuel, 50f);
         Assert.NotNull(layout.Buy(save, mission));
-        Assert.Equal(1, save.GetInt(SaveKeys.BoughtVehicle(layout.Missions[mission].Vehicle)));
+        Assert.Equal(1, save.GetInt(SaveKeys.BoughtVehicle(VehicleCatalog.Showroom.IndexOf(layout.Missions[mission].Vehicle))));
         Assert.Null(layout.Buy(save, mission));
         var money = save.GetInt(SaveKeys.GameScore);
         save.SetInt(SaveKeys.SelectedMission, mission);
@@ -44,7 +45,9 @@ public sealed class MachineMissionTests
         engine.Scenes.LoadNow(level);
         engine.RunFrames(2);
         var task = engine.ActiveScene!.FindComponent<MachineTask>()!;
-        var driver = AIControl.GetManage(engine)!.Vehicle!.GetComponent<AutoDriver>()!;
+        var vehicle = AIControl.GetManage(engine)!.Vehicle!;
+        Assert.Same(layout.Missions[mission].Vehicle, vehicle.GetComponent<DrivableVehicle>()!.Entry);
+        var driver = vehicle.GetComponent<AutoDriver>()!;
         Assert.False(task.finishZone!.ActiveSelf);
 
         for (var frame = 0; frame < 60 * 300 && !driver.PressedPark; frame++)
@@ -60,6 +63,29 @@ public sealed class MachineMissionTests
         Assert.True(task.Done, $"the work stopped at step {task.Step}");
         Assert.True(driver.PressedPark, "the machine never parked");
         Assert.Equal(money + layout.Missions[mission].Reward, save.GetInt(SaveKeys.GameScore));
+        Assert.Empty(sink.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_machine_level_opened_without_its_card_starts_only_with_the_machine_bought(bool bought)
+    {
+        var layout = MachineLevels.OfLevel(2)!;
+        var sink = new MemoryLogSink();
+        using var save = SaveStore.InMemory();
+        if (bought)
+        {
+            layout.Buy(save, 0);
+        }
+
+        var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, LogSinks = [sink] });
+        var scene = engine.Scenes.LoadNow(2);
+        engine.RunFrames(3);
+
+        Assert.Equal(bought, engine.ActiveScene == scene);
+        Assert.Equal(bought ? 2 : 0, engine.Scenes.ActiveIndex);
+        Assert.Equal(!bought, sink.Warnings.Any(w => w.Contains("has not bought", StringComparison.Ordinal)));
         Assert.Empty(sink.Errors);
     }
 }

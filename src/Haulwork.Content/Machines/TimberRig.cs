@@ -1,21 +1,19 @@
 using System.Numerics;
-using Haulwork.Content.Level1;
-using Haulwork.Content.Machines;
+using Haulwork.Content.Vehicles;
 using Haulwork.Content.Models;
 using Haulwork.Game.Level;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.Physics;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Vehicles;
 
-namespace Haulwork.Content.Level4;
+namespace Haulwork.Content.Machines;
 
 /// <summary>
-/// The forest's mission vehicle: the log loader with its crane on a slewing ring at the back of the bed, a grab
-/// that hangs plumb and grips, and a timber trailer on a drawbar behind it whose bunks and stakes hold the logs
-/// and whose cargo volume (tagged "Trailer") counts them.
+/// The log loader's implement: its crane on a slewing ring at the back of the bed, a grab that hangs plumb, turns
+/// on a rotator and grips, and a timber trailer on a drawbar behind it whose bunks and stakes hold the logs and
+/// whose cargo volume (tagged "Trailer") counts them. The level binds the cargo step's references.
 /// </summary>
 public static class TimberRig
 {
@@ -30,7 +28,7 @@ public static class TimberRig
     public static readonly LeverButton[] Buttons = [MachineControls.Grab, MachineControls.Stop];
 
     /// <summary>Layer of the trailer and the logs: the chase camera looks past them, the trailer's wheels see the ground only.</summary>
-    public const int CargoLayer = Level1Vehicle.TrailerLayer;
+    public const int CargoLayer = DrivableVehicle.TrailerLayer;
 
     /// <summary>Where the crane's column stands on the loader, in the model's space (metres behind the origin).</summary>
     public const float ColumnZ = -4.3f;
@@ -62,12 +60,14 @@ public static class TimberRig
         new(1.05f, 0f, 0.7f),
     ];
 
-    public static Prefab Create(MachineControls controls, Level1Materials m, PassInfo passInfo, OpenNextLocation destinations, MiniMapView map) =>
-        MachinePrefabs.LogLoader(controls, (root, model) =>
-        {
-            Crane(root, model, controls);
-            Trailer(root, m, passInfo, destinations, map);
-        });
+    public static MachineImplement Implement { get; } = new(Levers, Buttons, Fit);
+
+    private static void Fit(GameObject root, VehicleModel model, MachineControls controls)
+    {
+        MachinePrefabs.LogLoader(root, model, controls);
+        Crane(root, model, controls);
+        Trailer(root);
+    }
 
     private static void Crane(GameObject root, VehicleModel model, MachineControls controls)
     {
@@ -85,7 +85,7 @@ public static class TimberRig
 
         var grab = j["Grab"];
         var volume = root.Scene.CreateObject("GrabVolume", grab);
-        volume.Layer = MachinePrefab.Layer;
+        volume.Layer = MachineImplement.Layer;
         volume.Transform.LocalPosition = new Vector3(0f, -0.8f, 0f);
         var trigger = volume.AddComponent<BoxCollider>(c =>
         {
@@ -106,7 +106,7 @@ public static class TimberRig
     }
 
     // Built as an object of its own beside the loader: a body under another body would be carried by it.
-    private static void Trailer(GameObject loader, Level1Materials m, PassInfo passInfo, OpenNextLocation destinations, MiniMapView map)
+    private static void Trailer(GameObject loader)
     {
         var scene = loader.Scene;
         var shared = Materials.MaterialLibrary.Of(scene.Engine);
@@ -134,12 +134,7 @@ public static class TimberRig
             c.IsTrigger = true;
         });
         cargo.AddComponent<SetWoodChild>();
-        cargo.AddComponent<LogAttechmentNextMisInfo>(l =>
-        {
-            l.passInfo = passInfo;
-            l.openNextLoc = destinations;
-            l.blMinimap = map;
-        });
+        cargo.AddComponent<LogAttechmentNextMisInfo>();
 
         foreach (var mount in Wheels)
         {
@@ -148,15 +143,19 @@ public static class TimberRig
             var physics = wheel.AddComponent<VehicleWheel>(w =>
             {
                 TruckRig.ConfigureTrailerWheel(w);
-                w.GroundMask = Layers.All & ~(1 << CargoLayer) & ~(1 << MachinePrefab.Layer);
+                w.GroundMask = MachineImplement.WorldMask & ~(1 << CargoLayer);
             });
             var tyre = scene.CreateObject("Tyre", wheel.Transform);
-            tyre.Transform.LocalScale = new Vector3(1f, 0.25f, 1f);
-            MeshRenderer.Add(tyre, PrimitiveType.Cylinder, m.Tyre);
+            tyre.Transform.LocalPosition = new Vector3(0f, -physics.SuspensionDistance, 0f);
+            var mesh = scene.CreateObject("TyreMesh", tyre.Transform);
+            mesh.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
+            mesh.Transform.LocalScale = new Vector3(physics.Radius * 2f, 0.3f, physics.Radius * 2f);
+            MeshRenderer.Add(mesh, PrimitiveType.Cylinder, shared.Tyre);
             wheel.AddComponent<WheelVisual>(v =>
             {
                 v.wheel = physics;
                 v.tyre = tyre.Transform;
+                v.rest = tyre.Transform.LocalPosition;
             });
         }
 

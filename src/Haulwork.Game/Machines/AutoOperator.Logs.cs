@@ -27,8 +27,13 @@ public sealed partial class AutoOperator
     private const int Drop = 7;
     private const int Settle = 8;
 
+    // Joints turn by a step per update, so a reach is given up after a number of updates, not seconds; waits
+    // for the jaws and for a log to settle are timed.
+    private const int ReachUpdates = 720;
+
     private int _logStage;
     private float _logTimer;
+    private int _logUpdates;
     private Rigidbody? _log;
     private bool _armMeasured;
     private float _upper;
@@ -54,6 +59,7 @@ public sealed partial class AutoOperator
         }
 
         _logTimer += Time.DeltaTime;
+        _logUpdates++;
         switch (_logStage)
         {
             case Rise:
@@ -78,7 +84,7 @@ public sealed partial class AutoOperator
 
                 break;
             case Lower:
-                if (_log is null || ReachAt(loader, slew, grab, _log.Transform.Position, 0.12f) || _logTimer > 12f)
+                if (_log is null || ReachAt(loader, slew, grab, _log.Transform.Position, 0.12f) || _logUpdates > ReachUpdates)
                 {
                     grab.Toggle();
                     Next(Grip);
@@ -117,7 +123,7 @@ public sealed partial class AutoOperator
                 break;
             case LowerToSlot:
                 Rotate(grab, load.Trailer!.Transform.Forward);
-                if (ReachAt(loader, slew, grab, SlotForJaws(load, grab) + new Vector3(0f, ReleaseHeight, 0f), 0.15f) || _logTimer > 10f)
+                if (ReachAt(loader, slew, grab, SlotForJaws(load, grab) + new Vector3(0f, ReleaseHeight, 0f), 0.15f) || _logUpdates > ReachUpdates)
                 {
                     Next(Drop);
                 }
@@ -150,6 +156,7 @@ public sealed partial class AutoOperator
     {
         _logStage = stage;
         _logTimer = 0f;
+        _logUpdates = 0;
         Centre();
         if (task is LogLoadTask { Grab.rotatorSlider: { } rotator })
         {

@@ -93,6 +93,7 @@ public static class Level1Scene
         cam.GameObject.AddComponent<TruckCamVehicleBinding>();
         cam.GameObject.AddComponent<TruckCamModeKey>();
         cam.GameObject.AddComponent<CabView>();
+        cam.GameObject.AddComponent<ChaseFraming>();
 
         scene.CreateObject("AutoDrive").AddComponent<Level1AutoDrive>(a =>
         {

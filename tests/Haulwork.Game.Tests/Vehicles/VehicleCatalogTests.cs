@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulwork.Content.Level1;
 using Haulwork.Content.Models;
 using Haulwork.Content.Vehicles;
 using Haulwork.Platform.Core;
@@ -21,6 +22,30 @@ public sealed class VehicleCatalogTests
         }
 
         return data;
+    }
+
+    [Theory]
+    [InlineData(0f, 16f)]
+    [InlineData(8f, 17.6f)]
+    [InlineData(17f, 26.15f)]
+    [InlineData(60f, 34f)]
+    public void The_chase_view_stands_back_with_the_vehicle_s_length_within_its_limits(float length, float distance)
+    {
+        var (d, h) = ChaseFraming.Framing(length);
+        Assert.Equal(distance, d, 2);
+        Assert.Equal(distance * 0.45f, h, 2);
+    }
+
+    [Fact]
+    public void A_vehicle_s_framed_length_takes_in_its_trailer()
+    {
+        var scratch = new List<MeshRenderer>();
+        foreach (var entry in VehicleCatalog.Showroom)
+        {
+            using var world = new DriveWorld(entry);
+            var length = ChaseFraming.LengthOf(world.Vehicle, scratch);
+            Assert.InRange(length, entry.Drive.Trailer is null ? 3f : 15f, 22f);
+        }
     }
 
     [Theory]

@@ -59,10 +59,11 @@ public static class LevelAmbience
         var back = scene.CreateObject("ClockBack", hud.Transform);
         back.AddComponent<RectTransform>(r =>
         {
-            r.AnchorMin = r.AnchorMax = new Vector2(0f, 1f);
-            r.Pivot = new Vector2(0f, 1f);
-            r.AnchoredPosition = new Vector2(20f, -16f);
-            r.SizeDelta = new Vector2(560f, 52f);
+            // Under the mini-map, clear of the info button and the hint at the top.
+            r.AnchorMin = r.AnchorMax = new Vector2(1f, 1f);
+            r.Pivot = new Vector2(1f, 1f);
+            r.AnchoredPosition = new Vector2(-20f, -490f);
+            r.SizeDelta = new Vector2(470f, 44f);
         });
         back.AddComponent<Image>(i =>
         {
@@ -77,8 +78,8 @@ public static class LevelAmbience
         });
         var text = stamp.AddComponent<Text>(t =>
         {
-            t.FontSize = 28f;
-            t.Alignment = TextAlignment.MiddleLeft;
+            t.FontSize = 24f;
+            t.Alignment = TextAlignment.MiddleRight;
         });
         back.AddComponent<DateHour>(d => d.Stamp = text);
     }

@@ -183,7 +183,9 @@ public static class Level1Hud
         string[] rows = ["TIME", "FUEL USED", "REWARD", "BEST TIME", "BALANCE"];
         for (var i = 0; i < rows.Length; i++)
         {
-            Label(scene, finishPanel, rows[i].Replace(" ", "", StringComparison.Ordinal) + "Label", rows[i], new(0.5f, 1f), new(-190f, FinishRow(i)), new(380f, 56f), 36f, TextAlignment.MiddleLeft);
+            // The reward field shows the bare amount, so its row names the unit.
+            var text = rows[i] == "REWARD" ? "REWARD ($)" : rows[i];
+            Label(scene, finishPanel, rows[i].Replace(" ", "", StringComparison.Ordinal) + "Label", text, new(0.5f, 1f), new(-190f, FinishRow(i)), new(380f, 56f), 36f, TextAlignment.MiddleLeft);
         }
 
         var finishValues = scene.CreateObject("FinishValues", hud.Transform);

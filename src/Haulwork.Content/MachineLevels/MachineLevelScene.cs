@@ -111,7 +111,7 @@ public static class MachineLevelScene
         Ambience.LevelAmbience.Build(scene, hud);
     }
 
-    private static RoadSystem Roads(Scene scene, Level1Materials m, MachineLevelLayout layout)
+    internal static RoadSystem Roads(Scene scene, Level1Materials m, MachineLevelLayout layout)
     {
         var roadObject = scene.CreateObject("Roads");
         var roads = roadObject.AddComponent<RoadSystem>();

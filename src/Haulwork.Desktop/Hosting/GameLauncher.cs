@@ -104,7 +104,7 @@ public static class GameLauncher
         if (options.Mission is not null || options.Level is not null)
         {
             ChooseMission(engine, options.Mission ?? 0);
-            if (MachineLevels.OfLevel(sceneIndex) is { } opened && opened.Buy(engine.Save, options.Mission ?? 0) is { } bought)
+            if ((MachineLevels.OfLevel(sceneIndex) ?? (sceneIndex == Content.Level4.ForestLevel.SceneIndex ? Content.Level4.ForestLevel.Layout : null)) is { } opened && opened.Buy(engine.Save, options.Mission ?? 0) is { } bought)
             {
                 output.WriteLine(bought);
             }

@@ -55,7 +55,7 @@ public sealed class FınıshCanvas : Component
 
         if (fuelText is not null && cvControl?.fuelModule is { } fuel)
         {
-            fuelText.Value = MathF.Abs(startfuel - fuel.amount).ToString("F1", invariant) + " lt";
+            fuelText.Value = MathF.Abs(startfuel - fuel.amount).ToString("F1", invariant) + " liter";
         }
 
         var m = AIControl.SelectedMission(this);
@@ -67,7 +67,7 @@ public sealed class FınıshCanvas : Component
         var reward = info_sc_object.missionPrice[m];
         if (moneyText is not null)
         {
-            moneyText.Value = MenuMoney.Text(reward);
+            moneyText.Value = reward.ToString(invariant);
         }
 
         if (!rewardPaid)

@@ -136,8 +136,8 @@ public sealed class HudTests
     }
 
     [Theory]
-    [InlineData(30f, 22.46f, "7.5 lt")]
-    [InlineData(20f, 35f, "15.0 lt")]
+    [InlineData(30f, 22.46f, "7.5 liter")]
+    [InlineData(20f, 35f, "15.0 liter")]
     public void Fuel_used_is_the_distance_from_the_start_value_either_way(float start, float now, string shown)
     {
         var (world, hud, fuel) = Level(savedFuel: start);
@@ -172,7 +172,7 @@ public sealed class HudTests
 
         hud.FillFinishValues();
         Assert.Equal(350, world.Save.GetInt("GameScore"));
-        Assert.Equal("300 $", hud.finCanvas!.moneyText!.Value);
+        Assert.Equal("300", hud.finCanvas!.moneyText!.Value);
         Assert.Equal("350 $", hud.finCanvas.balanceText!.Value);
         Assert.True(hud.FinishPanel!.ActiveSelf);
         Assert.False(hud.ParkButton!.ActiveSelf);
@@ -215,7 +215,7 @@ public sealed class HudTests
         fuel.amount = 7f;
         hud.FillFinishValues();
 
-        Assert.Equal("7.0 lt", hud.finCanvas!.fuelText!.Value);
+        Assert.Equal("7.0 liter", hud.finCanvas!.fuelText!.Value);
         Assert.Contains("no amount of litres", Assert.Single(world.Sink.Warnings));
         hud.Restart();
         world.Frames(3);

@@ -66,7 +66,7 @@ public sealed class MissionPlayTests(ITestOutputHelper output)
         Assert.True(hud.FinishPanel!.ActiveInHierarchy);
         Assert.False(info.infoTextImage!.ActiveInHierarchy, "the hint stays over the finish panel");
         Assert.Equal(1000 + reward, save.GetInt("GameScore"));
-        Assert.Equal(reward.ToString(CultureInfo.InvariantCulture) + " $", hud.finCanvas!.moneyText!.Value);
+        Assert.Equal(reward.ToString(CultureInfo.InvariantCulture), hud.finCanvas!.moneyText!.Value);
         Assert.Equal(1, save.GetInt("CurrentLevelUnlocked"));
         Assert.True(save.GetFloat("BestTime1") > 0f);
         Assert.InRange(save.GetInt("LevelStar1"), 1, 3);

@@ -12,6 +12,11 @@ public static class GameScenes
         var catalog = new SceneCatalog();
         catalog.Add(0, MenuScene.Name, MenuScene.Build);
         catalog.Add(1, Level1.Level1Scene.Name, Level1.Level1Scene.Build);
+        foreach (var level in MachineLevels.MachineLevels.All)
+        {
+            catalog.Add(level.SceneIndex, level.SceneName, scene => MachineLevels.MachineLevelScene.Build(scene, level));
+        }
+
         catalog.Add(ShowcaseScene.Index, ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;
     }

@@ -17,6 +17,13 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void A_level_and_its_mission_are_read_together()
+    {
+        Assert.True(LaunchOptions.TryParse(["--level", "3", "--mission", "1", "--autodrive"], out var o, out var error), error);
+        Assert.Equal((3, 1, true), (o.Level, o.Mission, o.AutoDrive));
+    }
+
+    [Fact]
     public void The_defaults_are_a_1280_by_720_window()
     {
         Assert.True(LaunchOptions.TryParse([], out var o, out _));
@@ -32,6 +39,9 @@ public sealed class LaunchOptionsTests
     [InlineData("--traffic -1", "--traffic")]
     [InlineData("--traffic ten", "--traffic")]
     [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--level 0", "--level")]
+    [InlineData("--level two", "--level")]
+    [InlineData("--level", "--level needs a value")]
     [InlineData("--save --headless", "--save needs a value (PATH), not the flag '--headless'")]
     [InlineData("--mission --autodrive", "--mission needs a value (N), not the flag '--autodrive'")]
     [InlineData("--mission x", "--mission: 'x' is not valid (N)")]

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Haulwork.Content.Materials;
 using Haulwork.Content.Menu;
-using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Input;
@@ -41,10 +42,9 @@ public static class DeveloperTools
         var spawner = scene.CreateObject("CarSpawner");
         spawner.Transform.SetPositionAndRotation(spawnAt, Quaternion.Identity);
         var spawn = spawner.AddComponent<CarSpawner>();
-        for (var i = 0; i < VehicleModels.Names.Length; i++)
+        foreach (var entry in VehicleCatalog.Showroom)
         {
-            var index = i;
-            spawn.ObjSelected.Add(new Prefab("Parked" + VehicleModels.Names[i], root => ParkedModel(root, index)));
+            spawn.ObjSelected.Add(new Prefab("Parked" + entry.Name, root => ParkedModel(root, entry)));
         }
 
         var ui = new MenuUi(scene);
@@ -93,9 +93,10 @@ public static class DeveloperTools
     }
 
     /// <summary>A catalogue vehicle standing still, with one box around it so nothing passes through it.</summary>
-    private static void ParkedModel(GameObject root, int index)
+    private static void ParkedModel(GameObject root, VehicleEntry entry)
     {
-        VehicleModels.Build(index, root.Transform);
+        var materials = MaterialLibrary.Of(root.Scene.Engine);
+        entry.Model(root.Transform, materials, materials.LookOf(entry));
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers);
         if (renderers.Count == 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Cameras;
 using Haulwork.Platform.Core;
 
@@ -13,8 +14,11 @@ public sealed class CabView : Component
     /// <summary>The camera to seat; taken from the same object when left unset.</summary>
     public TruckCam? truckCam;
 
-    /// <summary>The driver's eye in the vehicle's own axes.</summary>
+    /// <summary>The driver's eye in the vehicle's own axes, for a vehicle that is not from the catalogue.</summary>
     public Vector3 seat = new(-0.5f, 2.6f, 2.6f);
+
+    private GameObject? _car;
+    private Transform? _eye;
 
     protected override void OnStart() => truckCam ??= GetComponent<TruckCam>();
 
@@ -25,6 +29,12 @@ public sealed class CabView : Component
             return;
         }
 
-        Transform.Position = car.Transform.TransformPoint(seat);
+        if (!ReferenceEquals(car, _car))
+        {
+            _car = car;
+            _eye = car.GetComponent<DrivableVehicle>()?.DriverEye;
+        }
+
+        Transform.Position = _eye?.Position ?? car.Transform.TransformPoint(seat);
     }
 }

@@ -14,6 +14,13 @@ public sealed class Level1AutoDrive : Component
     public List<List<Platform.Core.Transform>> gates = new();
     public GameObject? parkControl;
 
+    protected override void CheckReferences(ReferenceCheck check)
+    {
+        check.Require(setup, nameof(setup));
+        check.Require(line, nameof(line));
+        check.Require(parkControl, nameof(parkControl));
+    }
+
     protected override void OnStart()
     {
         var driver = setup?.Vehicle?.GetComponent<AutoDriver>();

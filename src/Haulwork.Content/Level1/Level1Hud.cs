@@ -22,9 +22,12 @@ public static class Level1Hud
     private static readonly Color ButtonColor = new(0.16f, 0.2f, 0.26f, 0.9f);
     private static readonly Color Accent = new(0.95f, 0.62f, 0.1f, 1f);
 
-    public static GameObject Build(Scene scene, out PassInfo passInfo)
+    public static GameObject Build(Scene scene, out PassInfo passInfo) =>
+        Build(scene, Level1Missions.Info(scene.Engine), Level1Missions.Hints(scene.Engine), out passInfo);
+
+    /// <summary>The same HUD for a level with missions and hints of its own.</summary>
+    public static GameObject Build(Scene scene, InfoTextSO info, MissionSCO hints, out PassInfo passInfo)
     {
-        var info = Level1Missions.Info(scene.Engine);
         var hud = scene.CreateObject("HUD");
         hud.AddComponent<Canvas>(c => c.SortOrder = 10);
         hud.AddComponent<RectTransform>().Stretch();
@@ -142,11 +145,11 @@ public static class Level1Hud
         openInfo.SetActive(false);
         passInfo = hud.AddComponent<PassInfo>(p =>
         {
-            p.missionSCO = Level1Missions.Hints(scene.Engine);
+            p.missionSCO = hints;
             p.infoTextControl = infoControl;
         });
-        var hints = passInfo;
-        hud.AddComponent<RouteHint>(r => r.passInfo = hints);
+        var hintPanel = passInfo;
+        hud.AddComponent<RouteHint>(r => r.passInfo = hintPanel);
 
         // Finish panel; its values component stays active so it reads the starting fuel when the level starts.
         var finishPanel = Panel(scene, hud, "FinishPanel", new(0.5f, 0.5f), Vector2.Zero, new(900f, 600f), PanelColor);

@@ -3,7 +3,7 @@ using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Content.Level1;
 
-/// <summary>The materials of level 1's world and its mission vehicle, made once per scene load.</summary>
+/// <summary>The materials of level 1's world, made once per scene load; vehicles wear the catalogue's.</summary>
 public sealed class Level1Materials
 {
     public Material Grass { get; } = Lit("Grass", 0.33f, 0.52f, 0.26f, 0.1f);
@@ -27,15 +27,9 @@ public sealed class Level1Materials
     public Material Beacon { get; } = Glow("Beacon", 1f, 0.75f, 0.1f);
     public Material CheckpointMark { get; } = Glow("CheckpointMark", 0.2f, 0.9f, 1f);
     public Material ParkMark { get; } = Glow("ParkMark", 0.3f, 1f, 0.35f);
-    public Material TruckCab { get; } = Lit("TruckCab", 0.8f, 0.12f, 0.1f, 0.7f);
-    public Material TruckFrame { get; } = Lit("TruckFrame", 0.15f, 0.15f, 0.16f, 0.4f);
     // See-through, so the cab view looks out of the windscreen.
     public Material Glass { get; } = new("Glass", ShaderKind.Transparent, new Color(0.35f, 0.5f, 0.62f, 0.35f));
     public Material Chrome { get; } = Lit("Chrome", 0.8f, 0.8f, 0.82f, 0.9f);
-    public Material Lamp { get; } = Glow("Lamp", 1f, 1f, 0.85f);
-    public Material Tyre { get; } = new("Tyre", ShaderKind.Wheel, new Color(0.08f, 0.08f, 0.08f));
-    public Material TrailerBed { get; } = Lit("TrailerBed", 0.25f, 0.25f, 0.27f, 0.3f);
-    public Material Container { get; } = Lit("Container", 0.12f, 0.38f, 0.62f, 0.3f);
 
     private static Material Lit(string name, float r, float g, float b, float gloss)
     {

@@ -36,7 +36,7 @@ public static class Level1Roads
 
         foreach (var road in Level1Layout.Roads)
         {
-            roads.AddRoad(road);
+            roads.AddRoad(road.AsSpan());
         }
 
         // Surfaces: a slab per lane and a square at every node, so bends and junctions have no gaps.
@@ -74,7 +74,7 @@ public static class Level1Roads
         return a.X >= 99f && b.X >= 99f && (a.Z >= -1f && b.Z >= -1f) || (a.Z >= 399f && b.Z >= 399f) ? m.Highway : m.Gravel;
     }
 
-    private static void Slab(Scene scene, GameObject parent, string name, Vector3 centre, Vector3 direction, float length, float width, float height, Material material)
+    internal static void Slab(Scene scene, GameObject parent, string name, Vector3 centre, Vector3 direction, float length, float width, float height, Material material)
     {
         if (length <= 0.01f)
         {

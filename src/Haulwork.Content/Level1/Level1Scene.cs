@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Cameras;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
@@ -10,8 +11,8 @@ using Haulwork.Platform.Rendering;
 namespace Haulwork.Content.Level1;
 
 /// <summary>
-/// Level 1: a town, a highway and country roads on open grassland, with six missions for the heavy truck and
-/// its trailer. Scene index 1.
+/// Level 1: a town, a highway and country roads on open grassland, with six missions, each naming the
+/// catalogue vehicle it is driven with. Scene index 1.
 /// </summary>
 public static class Level1Scene
 {
@@ -23,26 +24,8 @@ public static class Level1Scene
     public static void Build(Scene scene)
     {
         var m = new Level1Materials();
-        var engine = scene.Engine;
-        engine.Render.AmbientColor = new Color(0.5f, 0.52f, 0.58f);
-        engine.Render.Fog = true;
-        engine.Render.FogDensity = 0.0025f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Type = LightType.Directional;
-            l.Intensity = 1.1f;
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Shadows = true;
-        });
-
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(150f, -0.5f, 100f);
-        ground.Transform.LocalScale = new Vector3(1400f, 1f, 1400f);
-        ground.AddComponent<BoxCollider>();
-        MeshRenderer.Add(ground, PrimitiveType.Box, m.Grass).IsStatic = true;
+        Daylight(scene, 0.0025f);
+        Ground(scene, new Vector3(150f, 0f, 100f), 1400f, m.Grass);
 
         var roads = Level1Roads.Build(scene, m);
         Level1Props.Build(scene, m, roads);
@@ -55,6 +38,106 @@ public static class Level1Scene
 
         var hud = Level1Hud.Build(scene, out var passInfo);
 
+        var updater = RouteLine(scene);
+        var map = MiniMap(scene, hud);
+
+        var destinations = scene.CreateObject("Destinations").AddComponent<OpenNextLocation>();
+        var groups = new List<GameObject>();
+        var points = new List<GameObject>();
+        var gates = new List<List<Platform.Core.Transform>>();
+        var timer = hud.GetComponent<LevelTimer>()!;
+        for (var i = 0; i < Level1Layout.Missions.Length; i++)
+        {
+            var mission = Level1Layout.Missions[i];
+            var group = scene.CreateObject("Mission" + i);
+            groups.Add(group);
+            timer.parTimes.Add(mission.ParSeconds);
+
+            var start = scene.CreateObject("Start" + i);
+            start.Transform.SetPositionAndRotation(mission.Start + new Vector3(0f, DrivableVehicle.RideHeight, 0f), Rotations.Euler(0f, mission.Heading, 0f));
+            points.Add(start);
+
+            var barriers = new List<Platform.Core.Transform>();
+            foreach (var gate in mission.Gates)
+            {
+                barriers.Add(Level1Props.Gate(scene, m, roads, gate, group.Transform));
+            }
+
+            gates.Add(barriers);
+            Level1Props.Checkpoint(scene, m, roads, mission.Checkpoint, group.Transform, passInfo);
+            Level1Props.FinishZone(scene, m, roads, mission.Destination, group.Transform);
+            destinations.nextPosition.Add(new NextPosition { nextPos = Level1Props.Marker(scene, m, mission.Destination, i) });
+
+            // Hidden until the mission set-up shows the chosen mission's group.
+            group.SetActive(false);
+        }
+
+        // Every catalogue vehicle can be spawned; each mission names the one it is driven with.
+        var setup = scene.CreateObject("AIControl").AddComponent<AIControl>(a =>
+        {
+            a.openNextPos = destinations;
+            a.roadSYSTM = roads;
+            a.lineUpdaterr = updater;
+            a.blMap = map;
+            a.Missions = groups;
+            a.MissionsPoint = points;
+            a.vehiclePrefabs = VehicleCatalog.Showroom.Drivables();
+            a.MissionsVehicle = VehicleCatalog.Showroom.IndicesOf(Level1Layout.Missions.Select(m => m.Vehicle));
+        });
+
+        var cam = TruckCam.CreateRig(scene);
+        ConfigureChaseCamera(cam);
+
+        // Z eases the chase view in to 30 degrees and back to 45 when it is let go.
+        cam.GetComponentInChildren<Camera>()!.GameObject.AddComponent<CameraZoom>();
+        cam.GameObject.AddComponent<TruckCamVehicleBinding>();
+        cam.GameObject.AddComponent<TruckCamModeKey>();
+        cam.GameObject.AddComponent<CabView>();
+        cam.GameObject.AddComponent<ChaseFraming>();
+
+        scene.CreateObject("AutoDrive").AddComponent<Level1AutoDrive>(a =>
+        {
+            a.setup = setup;
+            a.line = updater;
+            a.gates = gates;
+            a.parkControl = hud.GetComponent<CanvasControl>()!.ParkButton;
+        });
+        Level1OnFoot.Build(scene, m, hud);
+        DevTools.DeveloperTools.ForLevel(scene, Name, hud, DevTools.DeveloperTools.Level1SpawnPoint);
+    }
+
+    /// <summary>Ambient light, distance fog and the shadow-casting sun of an open-air level.</summary>
+    public static void Daylight(Scene scene, float fogDensity)
+    {
+        var engine = scene.Engine;
+        engine.Render.AmbientColor = new Color(0.5f, 0.52f, 0.58f);
+        engine.Render.Fog = true;
+        engine.Render.FogDensity = fogDensity;
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Intensity = 1.1f;
+            l.Color = new Color(1f, 0.96f, 0.88f);
+            l.Shadows = true;
+        });
+    }
+
+    /// <summary>A square slab of ground, its top at y = 0 around a centre.</summary>
+    public static void Ground(Scene scene, Vector3 centre, float size, Material material)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
+        ground.Transform.LocalScale = new Vector3(size, 1f, size);
+        ground.AddComponent<BoxCollider>();
+        MeshRenderer.Add(ground, PrimitiveType.Box, material).IsStatic = true;
+    }
+
+    /// <summary>The route line the navigator's route is drawn into.</summary>
+    public static RouteLineUpdater RouteLine(Scene scene)
+    {
         var line = scene.CreateObject("RouteLine");
         line.AddComponent<LineRenderer>(l =>
         {
@@ -64,8 +147,12 @@ public static class Level1Scene
             l.EndColor = RouteColor;
         });
         line.AddComponent<RouteLineView>();
-        var updater = line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.35f);
+        return line.AddComponent<RouteLineUpdater>(u => u.HeightAboveRoad = 0.35f);
+    }
 
+    /// <summary>The mini-map, off until the mission set-up hands it the vehicle, framed on the HUD.</summary>
+    public static MiniMapView MiniMap(Scene scene, GameObject hud)
+    {
         var mapObject = scene.CreateObject("MiniMap");
 
         // The picture is at most about 330 pixels on screen; a smaller target halves the map's drawing cost.
@@ -88,74 +175,14 @@ public static class Level1Scene
             f.miniMapCamera = mapCamera.Transform;
         });
         Level1Hud.MiniMap(scene, hud, map);
-
-        var destinations = scene.CreateObject("Destinations").AddComponent<OpenNextLocation>();
-        var groups = new List<GameObject>();
-        var points = new List<GameObject>();
-        var gates = new List<List<Platform.Core.Transform>>();
-        var timer = hud.GetComponent<LevelTimer>()!;
-        for (var i = 0; i < Level1Layout.Missions.Length; i++)
-        {
-            var mission = Level1Layout.Missions[i];
-            var group = scene.CreateObject("Mission" + i);
-            groups.Add(group);
-            timer.parTimes.Add(mission.ParSeconds);
-
-            var start = scene.CreateObject("Start" + i);
-            start.Transform.SetPositionAndRotation(mission.Start + new Vector3(0f, Level1Vehicle.RideHeight, 0f), Rotations.Euler(0f, mission.Heading, 0f));
-            points.Add(start);
-
-            var barriers = new List<Platform.Core.Transform>();
-            foreach (var gate in mission.Gates)
-            {
-                barriers.Add(Level1Props.Gate(scene, m, roads, gate, group.Transform));
-            }
-
-            gates.Add(barriers);
-            Level1Props.Checkpoint(scene, m, roads, mission.Checkpoint, group.Transform, passInfo);
-            Level1Props.FinishZone(scene, m, roads, mission.Destination, group.Transform);
-            destinations.nextPosition.Add(new NextPosition { nextPos = Level1Props.Marker(scene, m, mission.Destination, i) });
-
-            // Hidden until the mission set-up shows the chosen mission's group.
-            group.SetActive(false);
-        }
-
-        var setup = scene.CreateObject("AIControl").AddComponent<AIControl>(a =>
-        {
-            a.openNextPos = destinations;
-            a.roadSYSTM = roads;
-            a.lineUpdaterr = updater;
-            a.blMap = map;
-            a.Missions = groups;
-            a.MissionsPoint = points;
-            a.vehiclePrefabs = [Level1Vehicle.Create(m)];
-        });
-
-        var cam = TruckCam.CreateRig(scene);
-        ConfigureChaseCamera(cam);
-
-        // Z eases the chase view in to 30 degrees and back to 45 when it is let go.
-        cam.GetComponentInChildren<Camera>()!.GameObject.AddComponent<CameraZoom>();
-        cam.GameObject.AddComponent<TruckCamVehicleBinding>();
-        cam.GameObject.AddComponent<TruckCamModeKey>();
-        cam.GameObject.AddComponent<CabView>();
-
-        scene.CreateObject("AutoDrive").AddComponent<Level1AutoDrive>(a =>
-        {
-            a.setup = setup;
-            a.line = updater;
-            a.gates = gates;
-            a.parkControl = hud.GetComponent<CanvasControl>()!.ParkButton;
-        });
-        Level1OnFoot.Build(scene, m, hud);
-        DevTools.DeveloperTools.ForLevel(scene, Name, hud, DevTools.DeveloperTools.Level1SpawnPoint);
+        return map;
     }
 
     /// <summary>
     /// Frames the truck and its trailer from behind and above, aimed a little ahead of the cab so the rig sits in
     /// the lower middle of the view and the road ahead stays in sight.
     /// </summary>
-    private static void ConfigureChaseCamera(TruckCam cam)
+    internal static void ConfigureChaseCamera(TruckCam cam)
     {
         cam.TPSDistance = 22f;
         cam.TPSHeight = 9f;
@@ -166,7 +193,7 @@ public static class Level1Scene
         cam.TPSRotationDamping = 3f;
 
         // The trailer hangs behind the truck as a body of its own; the view looks past it, not into it.
-        cam.occlusionLayerMask = Layers.All & ~(1 << Level1Vehicle.TrailerLayer);
+        cam.occlusionLayerMask = Layers.All & ~(1 << DrivableVehicle.TrailerLayer);
 
         cam.topCameraAngle = new Vector3(55f, 45f, 0f);
         cam.topCameraDistance = 42f;

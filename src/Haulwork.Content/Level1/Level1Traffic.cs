@@ -194,7 +194,7 @@ public static class Level1Traffic
         }
 
         var middle = (roads.GetNode(chain[0]) + roads.GetNode(chain[1])) * 0.5f;
-        return Polyline.Project(Level1Layout.Roads[0], middle).Offset < 1f ? HighwaySpeed : CountrySpeed;
+        return Polyline.Project(Level1Layout.Roads[0].AsSpan(), middle).Offset < 1f ? HighwaySpeed : CountrySpeed;
     }
 
     private static Vector3 Towards(Vector3 from, Vector3 to, float distance) => from + (Direction(from, to) * MathF.Min(distance, Vector3.Distance(from, to) * 0.4f));

@@ -1,3 +1,5 @@
+using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 
@@ -9,21 +11,7 @@ namespace Haulwork.Content.Materials;
 /// </summary>
 public sealed class MaterialLibrary
 {
-    /// <summary>Vehicles of the showroom list, by vehicle index; each has its own wheel and smoke material.</summary>
-    public const int VehicleCount = 7;
-
-    public MaterialLibrary()
-    {
-        for (var i = 0; i < VehicleCount; i++)
-        {
-            Rings[i] = new Material("Ring" + i, ShaderKind.Wheel, Color.White);
-            Smokes[i] = new Material("Smoke" + i, ShaderKind.Particle, new Color(0.8f, 0.8f, 0.8f, 0.2f));
-        }
-    }
-
-    public Material[] Rings { get; } = new Material[VehicleCount];
-
-    public Material[] Smokes { get; } = new Material[VehicleCount];
+    private readonly Dictionary<VehicleEntry, VehicleLook> _looks = new(ReferenceEqualityComparer.Instance);
 
     // Paints of the machines.
     public Material TruckRed { get; } = Paint("TruckRed", 0.72f, 0.12f, 0.1f, 0.6f);
@@ -58,8 +46,40 @@ public sealed class MaterialLibrary
     /// <summary>This engine's library.</summary>
     public static MaterialLibrary Of(Engine engine) => engine.Shared<MaterialLibrary>();
 
-    /// <summary>The materials erasing the save turns back to grey: the ones the player colours.</summary>
-    public List<Material> PlayerColoured() => [.. Rings, .. Smokes];
+    /// <summary>
+    /// A vehicle's paint and its own wheel and smoke materials, made on first use and kept for the run, so the
+    /// showroom's model and the driven vehicle wear the colours the player picks.
+    /// </summary>
+    public VehicleLook LookOf(VehicleEntry entry)
+    {
+        if (!_looks.TryGetValue(entry, out var look))
+        {
+            look = new VehicleLook(
+                entry.Paint(this),
+                new Material("Ring " + entry.Name, ShaderKind.Wheel, Color.White),
+                new Material("Smoke " + entry.Name, ShaderKind.Particle, new Color(0.8f, 0.8f, 0.8f, 0.2f)));
+            _looks[entry] = look;
+        }
+
+        return look;
+    }
+
+    /// <summary>The materials erasing the save turns back to grey: the wheels, then the smoke, of every vehicle.</summary>
+    public List<Material> PlayerColoured(IReadOnlyList<VehicleEntry> vehicles)
+    {
+        var coloured = new List<Material>(vehicles.Count * 2);
+        foreach (var entry in vehicles)
+        {
+            coloured.Add(LookOf(entry).Ring);
+        }
+
+        foreach (var entry in vehicles)
+        {
+            coloured.Add(LookOf(entry).Smoke);
+        }
+
+        return coloured;
+    }
 
     internal static Material Paint(string name, float r, float g, float b, float gloss)
     {

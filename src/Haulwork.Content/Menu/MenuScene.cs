@@ -3,7 +3,7 @@ using System.Numerics;
 using Haulwork.Content.Materials;
 using Haulwork.Content.Missions;
 using Haulwork.Content.Models;
-using Haulwork.Game.Ads;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Cameras;
 using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
@@ -15,7 +15,7 @@ using Haulwork.Platform.UI;
 namespace Haulwork.Content.Menu;
 
 /// <summary>
-/// The menu scene (index 0): a showroom with a turntable, lights and a backdrop around the seven vehicles, and
+/// The menu scene (index 0): a showroom with a turntable, lights and a backdrop around the catalogue's vehicles, and
 /// the menu's canvas. Widget names are stable, so play scripts can press them.
 /// </summary>
 public static class MenuScene
@@ -27,15 +27,6 @@ public static class MenuScene
 
     /// <summary>Mission cards of level 1.</summary>
     public const int MissionCards = 6;
-
-    // Bar values per vehicle index: top speed, braking and nitro, each out of 100.
-    private static readonly (float Speed, float Braking, float Nitro)[] Power =
-    [
-        (85f, 70f, 40f), (55f, 60f, 20f), (70f, 75f, 30f), (65f, 70f, 30f), (40f, 85f, 10f), (50f, 80f, 15f), (60f, 90f, 25f),
-    ];
-
-    // Where each model sits on the turntable so its middle is over the centre.
-    private static readonly float[] CentreOffsets = [4.6f, 0.5f, 0f, 0.4f, 0f, -0.4f, 0f];
 
     private static readonly Color[] Palette =
     [
@@ -71,26 +62,29 @@ public static class MenuScene
         menu.vehicleRoot = root;
         BuildShowroomViews(scene, cameraObject, menu);
 
+        var catalog = VehicleCatalog.Showroom;
         var vehicles = new List<VehicleSetting>();
         var models = new List<VehicleModel>();
-        for (var i = 0; i < MaterialLibrary.VehicleCount; i++)
+        for (var i = 0; i < catalog.Count; i++)
         {
+            var entry = catalog[i];
+            var look = materials.LookOf(entry);
             var holder = scene.CreateObject("Vehicle" + i.ToString(CultureInfo.InvariantCulture), root);
-            holder.Transform.LocalPosition = new Vector3(0f, 0f, CentreOffsets[i]);
-            models.Add(VehicleModels.Build(i, holder.Transform));
+            holder.Transform.LocalPosition = new Vector3(0f, 0f, entry.ShowroomOffset);
+            models.Add(entry.Model(holder.Transform, materials, look));
             vehicles.Add(new VehicleSetting
             {
-                name = VehicleModels.Names[i],
-                price = Economy.VehiclePrices[i],
+                name = entry.Name,
+                price = entry.Price ?? 0,
                 vehicle = holder,
-                ringMat = materials.Rings[i],
-                smokeMat = materials.Smokes[i],
-                vehiclePower = new VehiclePower { speed = Power[i].Speed, braking = Power[i].Braking, nitro = Power[i].Nitro },
+                ringMat = look.Ring,
+                smokeMat = look.Smoke,
+                vehiclePower = new VehiclePower { speed = entry.Power.Speed, braking = entry.Power.Braking, nitro = entry.Power.Nitro },
             });
         }
 
         menu.vehicleSetting = vehicles;
-        menu.allRestMaterials = materials.PlayerColoured();
+        menu.allRestMaterials = materials.PlayerColoured(catalog);
 
         var music = scene.CreateObject("MenuMusic").AddComponent<AudioSource>(a =>
         {
@@ -394,7 +388,10 @@ public static class MenuScene
 
         var catalog = scene.Engine.Scenes.Catalog;
         var levels = new List<LevelSetting>();
-        for (var level = 0; level < MaxLevels && catalog.Contains(level + 1); level++)
+        // Every level up to the last one installed; one not installed yet keeps its place in the list, without missions.
+        var installed = Enumerable.Range(1, MaxLevels).LastOrDefault(catalog.Contains);
+
+        for (var level = 0; level < installed; level++)
         {
             var index = level;
             var y = 260f - (level * 140f);
@@ -419,8 +416,9 @@ public static class MenuScene
             return;
         }
 
-        // Level 1's missions: a card press stores the mission and starts the level.
+        // The highlighted level's missions: a card press stores the mission and starts the level.
         var info = Level1Missions.Info(scene.Engine);
+        var missionCards = panel.AddComponent<LevelMissionCards>(c => c.menu = menu);
         for (var i = 0; i < MissionCards; i++)
         {
             var mission = i;
@@ -438,8 +436,10 @@ public static class MenuScene
             var start = ui.Button(card, name + "Start", "DRIVE", MenuUi.Bottom, new Vector2(0f, 60f), new Vector2(300f, 90f), () =>
             {
                 setter!.SetMissionNumber();
-                menu.StartGame(0);
+                menu.StartGame(missionCards.Level);
             });
+            var needs = ui.Label(card, "Needs", "", MenuUi.Bottom, new Vector2(0f, 60f), new Vector2(400f, 80f), 30f, bold: true, color: MenuUi.ButtonColor);
+            needs.GameObject.SetActive(false);
             setter = card.GameObject.AddComponent<SetMission>(s =>
             {
                 s.kmText = km;
@@ -454,6 +454,7 @@ public static class MenuScene
                 s.stars = stars;
                 s.levelNumber = 1;
             });
+            missionCards.cards.Add(new LevelMissionCards.Card(card.GameObject, setter, start.GameObject, needs));
         }
     }
 

@@ -25,7 +25,7 @@ public static class Level1Missions
     {
         missionNumber = [1, 2, 3, 4, 5, 6],
         kmNumber = [12, 8, 10, 5, 7, 9],
-        missionPrice = [.. Economy.Level1MissionRewards],
+        missionPrice = [1800, 2000, 2400, 1500, 2600, 3200],
         missionName =
         [
             "Harbour Container",

@@ -5,6 +5,9 @@ namespace Haulwork.Content.Models;
 /// <summary>The named parts of a built vehicle model, so levels can hang physics, controllers and cameras on them.</summary>
 public sealed class VehicleModel
 {
+    /// <summary>The tuning part categories, in the shop's order; every model has a mount for each.</summary>
+    public static readonly IReadOnlyList<string> MountNames = Array.AsReadOnly(["FrontBumper", "RearBumper", "SideSkirt", "Hood", "Roof", "Spoiler"]);
+
     public VehicleModel(Transform root) => Root = root;
 
     public Transform Root { get; }
@@ -14,6 +17,9 @@ public sealed class VehicleModel
 
     public Transform Cab { get; internal set; } = null!;
 
+    /// <summary>Where the driver's eyes are, inside the cab, looking along the cab's +z.</summary>
+    public Transform DriverEye { get; internal set; } = null!;
+
     /// <summary>Wheel pivots, front axle first, left before right; each spins about its local x.</summary>
     public List<Transform> Wheels { get; } = new();
 
@@ -21,8 +27,8 @@ public sealed class VehicleModel
     public Dictionary<string, Transform> Joints { get; } = new();
 
     /// <summary>
-    /// Tuning attachment points by category name: "FrontBumper", "RearBumper", "SideSkirt", "Hood", "Roof", "Spoiler"
-    /// (empty child transforms where such a part belongs); the wheel sets hang on <see cref="Wheels"/>.
+    /// Empty points where tuning parts of each category hang, by the names of <see cref="MountNames"/>; each sits
+    /// on the centreline (side skirts hang either side of theirs) and moves with the part of the body it is on.
     /// </summary>
     public Dictionary<string, Transform> Mounts { get; } = new();
 
@@ -31,4 +37,28 @@ public sealed class VehicleModel
 
     /// <summary>The trailer or towed implement, when the vehicle has one.</summary>
     public Transform? Trailer { get; internal set; }
+
+    /// <summary>The first part a whole model must have and lacks, or null when nothing is missing.</summary>
+    public string? MissingPart()
+    {
+        if (Body is null || Cab is null || DriverEye is null || Exhaust is null)
+        {
+            return Body is null ? nameof(Body) : Cab is null ? nameof(Cab) : DriverEye is null ? nameof(DriverEye) : nameof(Exhaust);
+        }
+
+        if (Wheels.Count == 0)
+        {
+            return nameof(Wheels);
+        }
+
+        foreach (var name in MountNames)
+        {
+            if (!Mounts.ContainsKey(name))
+            {
+                return nameof(Mounts) + "[\"" + name + "\"]";
+            }
+        }
+
+        return null;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulwork.Content.Materials;
+using Haulwork.Content.Models;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.Physics;
@@ -129,8 +130,12 @@ public static class TrafficCarModels
     {
         var part = root.Scene.CreateObject(name, root.Transform);
         part.Transform.LocalPosition = centre;
-        part.Transform.LocalScale = size;
-        var renderer = MeshRenderer.Add(part, PrimitiveType.Box, material ?? paint?.paints[0]);
+
+        // Rounded edges: a quarter of the smaller of height and length, within a body's proportions.
+        var chamfer = MathF.Min(size.Y, size.Z) * 0.25f;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = ModelShapes.Of(root.Scene.Engine).Of("TrafficPanel", size, () => ModelBuilder.ChamferedBox(size, chamfer));
+        renderer.Material = material ?? paint?.paints[0];
         paint?.painted.Add(renderer);
     }
 
@@ -171,6 +176,17 @@ public static class TrafficCarModels
         MeshRenderer.Add(lamp, PrimitiveType.Box, material).CastShadows = false;
     }
 
+    private static MeshRenderer WheelPart(GameObject root, Transform pivot, string name, Mesh mesh, Material material, bool left)
+    {
+        var part = root.Scene.CreateObject(name, pivot);
+        part.Transform.LocalScale = new Vector3(0.22f, WheelDiameter, WheelDiameter);
+        part.Transform.LocalRotation = Rotations.Euler(0f, left ? 180f : 0f, 0f);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+
     private static void Wheels(GameObject root, TrafficCar car, MaterialLibrary lib, TrafficMaterials m, float wheelbase, float track)
     {
         foreach (var z in new[] { wheelbase * 0.5f, -wheelbase * 0.5f })
@@ -180,16 +196,9 @@ public static class TrafficCarModels
                 var pivot = root.Scene.CreateObject("Wheel", root.Transform);
                 pivot.Transform.LocalPosition = new Vector3(x, WheelDiameter * 0.5f, z);
 
-                // The cylinder's axis is its y; a quarter turn about z lays it along the axle.
-                var tyre = root.Scene.CreateObject("Tyre", pivot.Transform);
-                tyre.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
-                tyre.Transform.LocalScale = new Vector3(WheelDiameter, 0.11f, WheelDiameter);
-                MeshRenderer.Add(tyre, PrimitiveType.Cylinder, lib.Tyre);
-                var hub = root.Scene.CreateObject("Hub", pivot.Transform);
-                hub.Transform.LocalPosition = new Vector3(x < 0f ? -0.11f : 0.11f, 0f, 0f);
-                hub.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
-                hub.Transform.LocalScale = new Vector3(WheelDiameter * 0.55f, 0.01f, WheelDiameter * 0.55f);
-                MeshRenderer.Add(hub, PrimitiveType.Cylinder, m.SignalPole).CastShadows = false;
+                // The tyre and rim turn about x; a left wheel's are turned round so the rim's face looks out.
+                WheelPart(root, pivot.Transform, "Tyre", ShapedMeshes.Tyre, lib.Tyre, x < 0f);
+                WheelPart(root, pivot.Transform, "Hub", ShapedMeshes.Rim, m.SignalPole, x < 0f).CastShadows = false;
                 car.AddWheel(pivot.Transform, steers: z > 0f);
             }
         }

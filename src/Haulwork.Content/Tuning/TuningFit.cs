@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 
 namespace Haulwork.Content.Tuning;
 
@@ -57,16 +57,18 @@ internal sealed record TuningFit
     public required IReadOnlyDictionary<string, MountPlace> Places { get; init; }
 
     /// <summary>The fits of the showroom's vehicles, by vehicle index.</summary>
-    public static TuningFit Of(int vehicleIndex) => vehicleIndex switch
+    public static TuningFit Of(int vehicleIndex)
     {
-        VehicleModels.HeavyTruck => HeavyTruck,
-        VehicleModels.Tractor => Tractor,
-        VehicleModels.DumpTruck => DumpTruck,
-        VehicleModels.LogLoader => LogLoader,
-        VehicleModels.Excavator => Excavator,
-        VehicleModels.Grader => Grader,
-        _ => MobileCrane,
-    };
+        var showroom = VehicleCatalog.Showroom;
+        var entry = vehicleIndex >= 0 && vehicleIndex < showroom.Count ? showroom[vehicleIndex] : null;
+        return entry == HeavyHauler.Entry ? HeavyTruck
+            : entry == FieldTractor.Entry ? Tractor
+            : entry == Vehicles.DumpTruck.Entry ? DumpTruck
+            : entry == Vehicles.LogLoader.Entry ? LogLoader
+            : entry == Vehicles.Excavator.Entry ? Excavator
+            : entry == RoadGrader.Entry ? Grader
+            : MobileCrane;
+    }
 
     private static Dictionary<string, MountPlace> Mounts(Vector3 front, Vector3 rear, Vector3 skirt, MountPlace hood, MountPlace roof, MountPlace spoiler) =>
         new Dictionary<string, MountPlace>

@@ -1,5 +1,6 @@
 using Haulwork.Content.Materials;
 using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Tuning;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
@@ -97,9 +98,14 @@ public static class TuningParts
     private static VehicleLook LookOf(VehicleModel model, MaterialLibrary materials, int vehicleIndex, Material? paint)
     {
         paint ??= model.Cab.Find("Shell")?.GameObject.GetComponent<MeshRenderer>()?.Material ?? materials.Steel;
-        var ring = vehicleIndex >= 0 && vehicleIndex < materials.Rings.Length ? materials.Rings[vehicleIndex] : materials.Chrome;
-        var smoke = vehicleIndex >= 0 && vehicleIndex < materials.Smokes.Length ? materials.Smokes[vehicleIndex] : materials.Steel;
-        return new VehicleLook(paint, ring, smoke);
+        var showroom = VehicleCatalog.Showroom;
+        if (vehicleIndex < 0 || vehicleIndex >= showroom.Count)
+        {
+            return new VehicleLook(paint, materials.Chrome, materials.Steel);
+        }
+
+        var look = materials.LookOf(showroom[vehicleIndex]);
+        return new VehicleLook(paint, look.Ring, look.Smoke);
     }
 
     private static T[] Parts<T>(Built built, int category, Func<GameObject, int, T> make)

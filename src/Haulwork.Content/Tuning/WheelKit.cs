@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Haulwork.Content.Models;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Content.Tuning;
 
@@ -74,7 +73,7 @@ internal sealed class WheelKit(ModelBuilder b)
     private static (float Diameter, float Width) SizeOf(Transform wheel)
     {
         var tyre = wheel.Find("Tyre") ?? wheel.Find(Sets[0].Title + "/Tyre");
-        return tyre is null ? (1f, 0.4f) : (tyre.LocalScale.X, tyre.LocalScale.Y * 2f);
+        return tyre is null ? (1f, 0.4f) : (tyre.LocalScale.Y, tyre.LocalScale.X);
     }
 
     /// <summary>The model's own tyre and rim, moved under one object so the set shows and hides as one.</summary>
@@ -103,7 +102,7 @@ internal sealed class WheelKit(ModelBuilder b)
         {
             // Taller, wider tyres with tread lugs and a beadlock rim.
             var tyre = d * 1.1f;
-            b.Roller("Tyre", root, Vector3.Zero, tyre, w * 1.2f, b.Materials.Tyre);
+            b.Tyre("Tyre", root, Vector3.Zero, tyre, w * 1.2f, left);
             const int lugs = 10;
             for (var i = 0; i < lugs; i++)
             {
@@ -119,7 +118,7 @@ internal sealed class WheelKit(ModelBuilder b)
         }
 
         // Low-profile tyres on a wide chrome rim with five coloured spokes.
-        b.Roller("Tyre", root, Vector3.Zero, d, w * 0.95f, b.Materials.Tyre);
+        b.Tyre("Tyre", root, Vector3.Zero, d, w * 0.95f, left);
         b.Roller("Rim", root, new Vector3(side * w * 0.06f, 0f, 0f), d * 0.76f, w * 0.9f, b.Materials.Chrome);
         for (var i = 0; i < 5; i++)
         {

@@ -1,4 +1,4 @@
-using Haulwork.Content.Models;
+using Haulwork.Content.Vehicles;
 
 namespace Haulwork.Desktop.Ads;
 
@@ -20,9 +20,9 @@ internal static class HousePromotions
             new("TUNING SHOP", "Make it yours", "Bumpers, skirts, hoods, roof bars, spoilers and wheels in the garage.", false),
             new("LEVEL 1", "Town and highway", "Six heavy-haul missions: gates, checkpoints, refuel stops and a big reward.", false),
         };
-        for (var i = 0; i < VehicleModels.Names.Length; i++)
+        foreach (var vehicle in VehicleCatalog.Showroom)
         {
-            list.Add(new Promotion("IN THE SHOWROOM", VehicleModels.Names[i], "Buy it in the garage and take it to work today.", true));
+            list.Add(new Promotion("IN THE SHOWROOM", vehicle.Name, "Buy it in the garage and take it to work today.", true));
         }
 
         return [.. list];

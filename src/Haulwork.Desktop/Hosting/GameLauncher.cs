@@ -1,4 +1,5 @@
 using Haulwork.Content;
+using Haulwork.Content.MachineLevels;
 using Haulwork.Content.Missions;
 using Haulwork.Content.Showcase;
 using Haulwork.Desktop.Ads;
@@ -37,15 +38,17 @@ public static class GameLauncher
             return ExitUsage;
         }
 
-        var missions = Level1Missions.CreateInfo().missionName.Count;
+        var level = options.Level ?? 1;
+        var machineLevel = MachineLevels.OfLevel(level);
+        var missions = machineLevel?.Missions.Length ?? Level1Missions.CreateInfo().missionName.Count;
         if (options.Mission is { } chosen && chosen >= missions)
         {
-            errors.WriteLine($"--mission {chosen}: level 1 has missions 0 to {missions - 1}");
+            errors.WriteLine($"--mission {chosen}: level {level} has missions 0 to {missions - 1}");
             return ExitUsage;
         }
 
         var catalog = GameScenes.CreateCatalog();
-        var sceneIndex = options.Scene ?? (options.Mission is not null ? 1 : catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
+        var sceneIndex = options.Scene ?? (options.Mission is not null || options.Level is not null ? options.Level ?? 1 : catalog.Contains(0) ? 0 : catalog.Entries[0].Index);
         if (options.BenchObjects is null && !catalog.Contains(sceneIndex))
         {
             errors.WriteLine($"There is no scene {sceneIndex}.");
@@ -94,9 +97,13 @@ public static class GameLauncher
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
         TrafficSystem.SetMaximum(engine, options.Traffic);
-        if (options.Mission is { } mission)
+        if (options.Mission is not null || options.Level is not null)
         {
-            ChooseMission(engine, mission);
+            ChooseMission(engine, options.Mission ?? 0);
+            if (MachineLevels.OfLevel(sceneIndex) is { } opened && opened.Buy(engine.Save, options.Mission ?? 0) is { } bought)
+            {
+                output.WriteLine(bought);
+            }
         }
 
         var runner = script is null ? null : new ScriptRunner(script, input.Script, engine);

@@ -22,7 +22,8 @@ public sealed record LaunchOptions
         new("--bench", "N", "open the fogged frame-rate scene with N lit objects and print its figures", (o, v) => Int(v, 0, 1_000_000, out var n) ? o with { BenchObjects = n } : null),
         new("--fps", null, "run uncapped and print FPS, draw calls, bytes per frame, the slowest frame and the time of each stage at the end", (o, _) => o with { Fps = true }),
         new("--finish-passes", null, "as --fps, with GL finishing each stage, so the stage split counts software GL's deferred drawing", (o, _) => o with { Fps = true, FinishPasses = true }),
-        new("--mission", "N", "store level 1's mission N as the chosen one and open level 1", (o, v) => Int(v, 0, 999, out var n) ? o with { Mission = n } : null),
+        new("--level", "L", "open level L (1 when absent) on --mission N, as if its card had been chosen; a machine level's run buys the machine first", (o, v) => Int(v, 1, 98, out var n) ? o with { Level = n } : null),
+        new("--mission", "N", "store mission N of --level L (level 1 when absent) as the chosen one and open that level", (o, v) => Int(v, 0, 999, out var n) ? o with { Mission = n } : null),
         new("--autodrive", null, "the automatic driver follows the route line, waits at gates and parks", (o, _) => o with { AutoDrive = true }),
         new("--traffic", "N", "most ambient traffic cars for the run, 0-500; 0 turns traffic off; the level's own is 10", (o, v) => Int(v, 0, 500, out var n) ? o with { Traffic = n } : null),
         new("--settings", "FILE", "the settings file of ad units and outside addresses (default: settings.json beside the game)", (o, v) => o with { SettingsPath = v }),
@@ -61,7 +62,10 @@ public sealed record LaunchOptions
     /// <summary>As <see cref="Fps"/>, with GL finishing each stage of the frame, so the split by stage counts software GL's deferred work.</summary>
     public bool FinishPasses { get; init; }
 
-    /// <summary>A level-1 mission to store as chosen and open directly, skipping the menu.</summary>
+    /// <summary>The level (1 …) whose mission <see cref="Mission"/> opens; level 1 when absent.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>A mission of <see cref="Level"/> to store as chosen and open directly, skipping the menu.</summary>
     public int? Mission { get; init; }
 
     /// <summary>The automatic driver drives the mission vehicle.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulwork.Desktop.Hosting;
 using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.Input;
 using Haulwork.Platform.UI;
 
 namespace Haulwork.Desktop.Scripting;

@@ -5,7 +5,7 @@ using Haulwork.Platform.Save;
 namespace Haulwork.Game.Frontend;
 
 /// <summary>
-/// Creates, when it starts, a copy of the template that "CarSelected" picks from <see cref="ObjSelected"/> at its
+/// Creates, when it starts, a copy of the template that <see cref="SaveKeys.CarSelected"/> picks from <see cref="ObjSelected"/> at its
 /// own place; <see cref="Back"/> leaves for a scene by name.
 /// </summary>
 public sealed class CarSpawner : Component

@@ -118,7 +118,7 @@ public sealed class CheatController : Component
 
     private void AddMoney()
     {
-        // "Money" is the console's own counter; the player's money is "GameScore", which gets the same amount.
+        // SaveKeys.Money is the console's own counter; the player's money is SaveKeys.GameScore, which gets the same amount.
         PlayerMoney = Save.GetInt(SaveKeys.Money);
         Save.SetInt(SaveKeys.Money, MenuMoney.Clamp((long)PlayerMoney + moneyToAdd));
         var score = MenuMoney.Clamp((long)Save.GetInt(SaveKeys.GameScore) + moneyToAdd);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Input;
-using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Frontend;
 

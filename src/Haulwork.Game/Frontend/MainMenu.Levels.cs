@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
-using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Frontend;
 

@@ -1,5 +1,4 @@
 using Haulwork.Platform.Core;
-using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Frontend;
 

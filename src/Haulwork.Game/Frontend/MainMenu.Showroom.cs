@@ -47,7 +47,7 @@ public sealed partial class MainMenu
         }
     }
 
-    /// <summary>"CurrentVehicle", or vehicle 0 when the stored index is not in the list.</summary>
+    /// <summary><see cref="SaveKeys.CurrentVehicle"/>, or vehicle 0 when the stored index is not in the list.</summary>
     private int StoredVehicle()
     {
         var stored = Save.GetInt(SaveKeys.CurrentVehicle);

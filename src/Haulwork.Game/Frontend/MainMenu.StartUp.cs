@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
-using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Frontend;
 

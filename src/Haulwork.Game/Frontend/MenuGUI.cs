@@ -1,4 +1,5 @@
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Frontend;
@@ -21,7 +22,7 @@ public sealed class MenuGUI
     public Toggle? audio;
     public Toggle? music;
 
-    /// <summary>On while vibration is on ("VibrationActive" 0).</summary>
+    /// <summary>On while vibration is on (<see cref="SaveKeys.VibrationActive"/> 0).</summary>
     public Toggle? vibration;
     public Toggle? ButtonMode;
     public Toggle? AccelMode;

@@ -26,17 +26,31 @@ public sealed class SetMission : Component
     /// <summary>Level number (level index + 1) of the level the mission belongs to.</summary>
     public int levelNumber = 1;
 
+    protected override void CheckReferences(ReferenceCheck check) => check.Require(infoSCObject, nameof(infoSCObject));
+
     protected override void OnStart()
     {
         var locked = index > (long)Save.GetInt(SaveKeys.CurrentLevelUnlocked) + 1000;
         stateImage?.SetActive(locked);
         StartImageButton?.SetActive(!locked);
+        ShowTexts();
+    }
 
+    /// <summary>
+    /// Writes the card's texts from its mission data and its best time (again, when a menu gives the card another
+    /// level's mission: a best time of the level before is cleared).
+    /// </summary>
+    public void ShowTexts()
+    {
         var best = Save.GetFloat(SaveKeys.MissionBestTime(levelNumber, index));
         if (best > 0f)
         {
             bestTime?.Value = "BEST : " + MainMenu.FormatBestTime(best);
             stars.Light(Save.GetInt(SaveKeys.MissionStar(levelNumber, index)));
+        }
+        else if (bestTime is { Value.Length: > 0 })
+        {
+            bestTime.Value = "";
         }
 
         var info = infoSCObject;

@@ -19,16 +19,26 @@ public partial class AIControl
     public List<GameObject> Missions = new();
     public List<GameObject> MissionsPoint = new();
 
-    /// <summary>Vehicle templates; element 0 is the mission vehicle.</summary>
+    /// <summary>
+    /// Vehicle templates by vehicle index; element 0 is the mission vehicle of a mission that names none. A mission
+    /// whose vehicle the player has not bought does not start: the level goes back to the menu.
+    /// </summary>
     public List<Prefab> vehiclePrefabs = new();
+
+    /// <summary>By mission index, the element of <see cref="vehiclePrefabs"/> the mission is driven with.</summary>
+    public List<int> MissionsVehicle = new();
 
     public MiniMapView? blMap;
     public ControlMode controlMode = ControlMode.Simple;
     public GameObject? firstAINode;
     public int spawnNum;
 
+    /// <summary>The scene whose missions show their group and route; each of our levels names its own.</summary>
+    public int routedScene = 1;
+
     private GameObject? InstantiatedCar;
     private int mission;
+    private int vehicleIndex;
 
     public enum ControlMode
     {
@@ -46,11 +56,14 @@ public partial class AIControl
         set => Engine.Shared<ManageState>().Instance = value;
     }
 
-    /// <summary>The mission being played: "SelectedMission", or 0 when the stored one has no entry in this level.</summary>
+    /// <summary>The mission being played: <see cref="SaveKeys.SelectedMission"/>, or 0 when the stored one has no entry in this level.</summary>
     public int Mission => mission;
 
     /// <summary>The spawned mission vehicle.</summary>
     public GameObject? Vehicle => InstantiatedCar;
+
+    /// <summary>The element of <see cref="vehiclePrefabs"/> that was spawned.</summary>
+    public int VehicleIndex => vehicleIndex;
 
     /// <summary>
     /// The mission index the level's components use: the live set-up's checked one, else the stored choice.
@@ -67,15 +80,31 @@ public partial class AIControl
             return;
         }
 
+        vehicleIndex = MissionVehicle();
+        if (!Owned(vehicleIndex))
+        {
+            // Only a level opened without its card gets here: the card offers no start for a vehicle not bought.
+            Log.Warning($"{Name}: mission {mission} is driven with vehicle {vehicleIndex}, which the player has not bought; back to the menu.");
+            Scenes.Load(0);
+            return;
+        }
+
         var point = MissionsPoint[mission].Transform;
-        InstantiatedCar = Instantiate(vehiclePrefabs[0], point.Position, point.Rotation);
+        InstantiatedCar = Instantiate(vehiclePrefabs[vehicleIndex], point.Position, point.Rotation);
         CurrentVehicle = InstantiatedCar;
         roadNav = InstantiatedCar.GetComponentInChildren<Navigator>();
     }
 
+    protected override void CheckReferences(ReferenceCheck check)
+    {
+        check.RequireAll(Missions, nameof(Missions));
+        check.RequireAll(MissionsPoint, nameof(MissionsPoint));
+        check.RequireAll(vehiclePrefabs, nameof(vehiclePrefabs));
+    }
+
     protected override void OnStart()
     {
-        if (Scenes.ActiveIndex == 1)
+        if (Scenes.ActiveIndex == routedScene)
         {
             if (mission < Missions.Count)
             {
@@ -145,6 +174,21 @@ public partial class AIControl
         Log.Warning($"{Name}: \"{SaveKeys.SelectedMission}\" {stored} has no entry in this level's {count} missions; mission 0 is played.");
         return 0;
     }
+
+    private int MissionVehicle()
+    {
+        var named = mission < MissionsVehicle.Count ? MissionsVehicle[mission] : 0;
+        if (named >= 0 && named < vehiclePrefabs.Count)
+        {
+            return named;
+        }
+
+        Log.Warning($"{Name}: mission {mission} names vehicle {named}, which this level's {vehiclePrefabs.Count} vehicle templates lack; element 0 is driven.");
+        return 0;
+    }
+
+    // Vehicle 0 is the player's from the start; the others once bought in the showroom.
+    private bool Owned(int vehicle) => vehicle == 0 || Save.GetInt(SaveKeys.BoughtVehicle(vehicle)) == 1;
 
     /// <summary>Per-engine holder of <see cref="manage"/>.</summary>
     public sealed class ManageState

@@ -8,6 +8,8 @@ public sealed class GateControl : Component
 {
     public GameObject? gate;
 
+    protected override void CheckReferences(ReferenceCheck check) => check.Require(gate, nameof(gate));
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Vehicle") && !other.GameObject.CompareTag("Trailer"))

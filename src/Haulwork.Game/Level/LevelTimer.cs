@@ -4,9 +4,10 @@ using Haulwork.Platform.Save;
 namespace Haulwork.Game.Level;
 
 /// <summary>
-/// Records the best time and stars at the finish step, from the HUD's play clock: the level's ("BestTime" and
-/// "LevelStar" followed by the level number), which the menu's level list shows, and the mission's, which its
-/// card shows. A time is kept only when it beats the one stored; stars only ever rise.
+/// Records the best time and stars at the finish step, from the HUD's play clock: the level's
+/// (<see cref="SaveKeys.BestTime"/> and <see cref="SaveKeys.LevelStar"/> of the level number), which the menu's
+/// level list shows, and the mission's, which its card shows. A time is kept only when it beats the one stored;
+/// stars only ever rise.
 /// </summary>
 public sealed class LevelTimer : Component
 {

@@ -9,6 +9,8 @@ public sealed class LocationNextMisInfo : Component
     public PassInfo? passInfo;
     public GameObject? ok;
 
+    protected override void CheckReferences(ReferenceCheck check) => check.Require(passInfo, nameof(passInfo));
+
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Info("LOCATION NEXT MISSION INFO");

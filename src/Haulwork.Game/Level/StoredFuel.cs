@@ -11,7 +11,7 @@ public static class StoredFuel
     public const float FullTank = 50f;
 
     /// <summary>
-    /// "SavedFuel", where a value that is no number of litres (NaN, an infinity: an edited or imported save) reads
+    /// <see cref="SaveKeys.SavedFuel"/>, where a value that is no number of litres (NaN, an infinity: an edited or imported save) reads
     /// as an empty tank, with one warning per run.
     /// </summary>
     public static float Read(Component reader)

@@ -39,7 +39,7 @@ public sealed class TuningController : Component
     public int SpoilerSelected;
     public int WheelSelected;
 
-    /// <summary>"GameScore" as read at the last frame.</summary>
+    /// <summary><see cref="SaveKeys.GameScore"/> as read at the last frame.</summary>
     public int Money = 5000;
 
     public Text? MoneyText;

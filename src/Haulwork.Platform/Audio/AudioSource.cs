@@ -40,7 +40,7 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float PlayPosition { get; private set; }
 
-    /// <summary>Counts calls to <see cref="Play"/>, so the host restarts a sound played again while it still sounds.</summary>
+    /// <summary>Counts calls to <see cref="Play()"/>, so the host restarts a sound played again while it still sounds.</summary>
     public int PlayCount { get; private set; }
 
     /// <summary>The volume the speaker gets: the source's, times the listener's, nothing when muted.</summary>

@@ -156,6 +156,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Says which references of the scene's configuration this component needs; see <see cref="ReferenceCheck"/>.</summary>
+    protected internal virtual void CheckReferences(ReferenceCheck check)
+    {
+    }
+
     // ---- delayed calls and routines ----
 
     /// <summary>Calls a parameterless method of this component by name after a delay in scaled seconds.</summary>

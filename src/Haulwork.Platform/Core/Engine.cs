@@ -5,6 +5,7 @@ using Haulwork.Platform.Physics;
 using Haulwork.Platform.Push;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.UI;
 
 namespace Haulwork.Platform.Core;
 
@@ -36,6 +37,7 @@ public sealed class Engine
         Scheduler = new Scheduler(Time, Log);
         Physics = options.Physics?.Invoke(this) ?? new PhysicsWorld();
         Scenes = new SceneManager(this, options.Scenes, options.BackgroundLoadFrames);
+        Ui = new UiSystem(this);
         _frameTime = options.FrameTime;
     }
 
@@ -68,6 +70,9 @@ public sealed class Engine
     public Rng Random { get; }
 
     public Scheduler Scheduler { get; }
+
+    /// <summary>The canvases, their draw list and the pointer routing of the UI.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>The host's drawing step; headless runs have none.</summary>
     public IFrameDrawer? Drawer { get; set; }
@@ -111,25 +116,28 @@ public sealed class Engine
             // 3. pending starts
             scene.RunPendingStarts();
 
-            // 4. fixed steps
+            // 4. UI pointer routing: this frame's pointers and typing reach the widgets under them
+            Ui.RoutePointers();
+
+            // 5. fixed steps
             RunFixedSteps(scene);
 
-            // 5. updates
+            // 6. updates
             scene.RunUpdates();
 
-            // 6. delayed calls and routines
+            // 7. delayed calls and routines
             Scheduler.RunDueCalls();
             Scheduler.RunRoutines();
             scene.RunTimedDestroys(Time.SinceStartPrecise);
 
-            // 7. late updates
+            // 8. late updates
             scene.RunLateUpdates();
         }
 
-        // 8. the host draws
+        // 9. the host draws
         Drawer?.Draw(this);
 
-        // 9. end of frame
+        // 10. end of frame
         scene?.FlushDestroys();
         if (App.QuitRequested)
         {

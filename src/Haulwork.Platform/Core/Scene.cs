@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
     private List<Component> _batch = new();
     private int _batchDepth;
+    private ReferenceCheck? _references;
     private bool _hasDestroyed;
 
     internal Scene(Engine engine, int index, string name)
@@ -34,6 +35,9 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Objects => _objects;
 
     internal IReadOnlyList<Component> Components => _components;
+
+    /// <summary>How many missing references the builds and instantiations of this scene have logged.</summary>
+    public int MissingReferences => _references?.Missing ?? 0;
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
@@ -235,6 +239,12 @@ public sealed class Scene
         {
             var batch = _batch;
             _batch = new List<Component>();
+            _references ??= new ReferenceCheck(Engine.Log);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                _references.Check(batch[i]);
+            }
+
             for (var i = 0; i < batch.Count; i++)
             {
                 batch[i].Create();
@@ -269,68 +279,11 @@ public sealed class Scene
         _pendingStarts.Clear();
     }
 
-    internal void RunUpdates()
-    {
-        for (var i = 0; i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (!c.IsStarted || !c.IsLive)
-            {
-                continue;
-            }
+    internal void RunUpdates() => Walk(FrameStep.Update);
 
-            try
-            {
-                c.OnUpdate();
-            }
-            catch (Exception e)
-            {
-                c.ReportException(nameof(Component.OnUpdate), e);
-            }
-        }
-    }
+    internal void RunPhysicsSteps() => Walk(FrameStep.PhysicsStep);
 
-    internal void RunPhysicsSteps()
-    {
-        for (var i = 0; i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (!c.IsStarted || !c.IsLive)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnPhysicsStep();
-            }
-            catch (Exception e)
-            {
-                c.ReportException(nameof(Component.OnPhysicsStep), e);
-            }
-        }
-    }
-
-    internal void RunLateUpdates()
-    {
-        for (var i = 0; i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (!c.IsStarted || !c.IsLive)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnLateUpdate();
-            }
-            catch (Exception e)
-            {
-                c.ReportException(nameof(Component.OnLateUpdate), e);
-            }
-        }
-    }
+    internal void RunLateUpdates() => Walk(FrameStep.LateUpdate);
 
     internal void RunQuit()
     {
@@ -390,6 +343,46 @@ public sealed class Scene
         _objects.Clear();
         _roots.Clear();
     }
+
+    /// <summary>One step of every started, live component, in creation order; a component that throws is logged and the walk goes on.</summary>
+    private void Walk(FrameStep step)
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsStarted || !c.IsLive)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (step)
+                {
+                    case FrameStep.Update:
+                        c.OnUpdate();
+                        break;
+                    case FrameStep.PhysicsStep:
+                        c.OnPhysicsStep();
+                        break;
+                    default:
+                        c.OnLateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                c.ReportException(StepName(step), e);
+            }
+        }
+    }
+
+    private static string StepName(FrameStep step) => step switch
+    {
+        FrameStep.Update => nameof(Component.OnUpdate),
+        FrameStep.PhysicsStep => nameof(Component.OnPhysicsStep),
+        _ => nameof(Component.OnLateUpdate),
+    };
 
     private void DestroyNow(GameObject go)
     {

@@ -10,7 +10,6 @@ namespace Haulwork.Platform.Physics;
 /// </summary>
 public sealed class BallSocketJoint : Component
 {
-    private BallSocket? _constraint;
     private Rigidbody? _own;
 
     /// <summary>The body this one hangs on.</summary>
@@ -24,7 +23,10 @@ public sealed class BallSocketJoint : Component
     /// <summary>The joint's point on the connected body, in its space, fixed when the joint forms.</summary>
     public Vector3 ConnectedAnchor { get; private set; }
 
-    public bool IsConnected => _constraint is { IsValid: true };
+    public bool IsConnected => Constraint is { IsValid: true };
+
+    /// <summary>The world's constraint while the joint is formed.</summary>
+    internal BallSocket? Constraint { get; set; }
 
     /// <summary>How far apart the two joint points are now, in metres.</summary>
     public float Gap => IsConnected && ConnectedBody is { } other
@@ -46,27 +48,12 @@ public sealed class BallSocketJoint : Component
     /// <summary>Forms the joint at the anchor's present position; called by itself when it starts.</summary>
     public void Connect()
     {
-        Disconnect();
         _own = GetComponent<Rigidbody>();
-        if (_own?.Registered is not { } body || ConnectedBody?.Registered is not { } other || Physics is not PhysicsWorld)
+        if (Physics.AddJoint(this) && ConnectedBody is { } other)
         {
-            return;
+            ConnectedAnchor = other.Transform.InverseTransformPoint(Transform.TransformPoint(Anchor));
         }
-
-        var anchor = Transform.TransformPoint(Anchor);
-        ConnectedAnchor = ConnectedBody.Transform.InverseTransformPoint(anchor);
-        _constraint = body.Body.World.CreateConstraint<BallSocket>(body.Body, other.Body);
-        _constraint.Initialize(anchor);
-        _constraint.Softness = Softness;
     }
 
-    public void Disconnect()
-    {
-        if (_constraint is { IsValid: true } constraint)
-        {
-            constraint.Body1.World.Remove(constraint);
-        }
-
-        _constraint = null;
-    }
+    public void Disconnect() => Physics.RemoveJoint(this);
 }

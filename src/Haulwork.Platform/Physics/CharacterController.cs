@@ -70,13 +70,13 @@ public sealed class CharacterController : Collider
         var start = Transform.Position + offset;
         var position = start;
         var remaining = motion;
-        var world = Physics as PhysicsWorld;
+        var world = Physics;
         var (radius, halfLength) = Dimensions();
         var walkable = MathF.Cos(SlopeLimit * Mathf.Deg2Rad);
 
         for (var i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
         {
-            if (world is null || !world.CapsuleCast(radius, halfLength, rotation, position, remaining, CollisionMask, Body?.Body, out var hit))
+            if (!world.CapsuleCast(radius, halfLength, rotation, position, remaining, CollisionMask, this, out var hit))
             {
                 position += remaining;
                 break;
@@ -125,7 +125,7 @@ public sealed class CharacterController : Collider
 
         // Standing within the skin of walkable ground counts as standing on it.
         if ((flags & CollisionFlags.Below) == 0 && world is not null
-            && world.CapsuleCast(radius, halfLength, rotation, position, new Vector3(0f, -2f * SkinWidth, 0f), CollisionMask, Body?.Body, out var below)
+            && world.CapsuleCast(radius, halfLength, rotation, position, new Vector3(0f, -2f * SkinWidth, 0f), CollisionMask, this, out var below)
             && below.Normal.Y >= walkable)
         {
             flags |= CollisionFlags.Below;

@@ -48,12 +48,12 @@ public abstract class Collider : Component
 
     protected internal override void OnEnable()
     {
-        (Physics as PhysicsWorld)?.AddCollider(this);
+        Physics.AddCollider(this);
     }
 
     protected internal override void OnDisable()
     {
-        (Physics as PhysicsWorld)?.RemoveCollider(this);
+        Physics.RemoveCollider(this);
     }
 
     protected static float AbsMax(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

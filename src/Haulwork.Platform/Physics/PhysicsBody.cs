@@ -60,6 +60,9 @@ internal sealed class PhysicsBody
     {
         Body.Position = TargetPosition;
         Body.Orientation = Transform.Rotation;
+
+        // Put where its object is, it follows the object no longer: a kinematic body let go mid-move must fall.
+        _followingTransform = false;
         Remember();
     }
 

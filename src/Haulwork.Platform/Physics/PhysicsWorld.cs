@@ -4,6 +4,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Haulwork.Platform.Physics;
@@ -182,13 +183,38 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         return Raycast(from, delta / length, length, out hit, layerMask, null);
     }
 
+    public bool AddJoint(BallSocketJoint joint)
+    {
+        RemoveJoint(joint);
+        if (joint.GetComponent<Rigidbody>()?.Registered is not { } body || joint.ConnectedBody?.Registered is not { } other)
+        {
+            return false;
+        }
+
+        var constraint = _world.CreateConstraint<BallSocket>(body.Body, other.Body);
+        constraint.Initialize(joint.Transform.TransformPoint(joint.Anchor));
+        constraint.Softness = joint.Softness;
+        joint.Constraint = constraint;
+        return true;
+    }
+
+    public void RemoveJoint(BallSocketJoint joint)
+    {
+        if (joint.Constraint is { IsValid: true } constraint)
+        {
+            _world.Remove(constraint);
+        }
+
+        joint.Constraint = null;
+    }
+
     public void Dispose() => _world.Dispose();
 
     /// <summary>
     /// Sweeps a capsule standing along <paramref name="rotation"/>'s up axis; <paramref name="halfLength"/> is half
     /// its straight part. The normal is the surface's, facing the capsule.
     /// </summary>
-    internal bool CapsuleCast(float radius, float halfLength, Quaternion rotation, Vector3 position, Vector3 motion, int layerMask, RigidBody? ignore, out RaycastHit hit)
+    public bool CapsuleCast(float radius, float halfLength, Quaternion rotation, Vector3 position, Vector3 motion, int layerMask, Collider? ignore, out RaycastHit hit)
     {
         hit = default;
         var distance = motion.Length();
@@ -202,7 +228,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         JVector start = position;
         JVector direction = unit;
         _castMask = layerMask;
-        _castIgnore = ignore;
+        _castIgnore = ignore?.Body?.Body;
         var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, in orientation, in start, in direction, distance, _sweepFilter, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
         _castIgnore = null;
         if (!found || proxy is null || !_colliders.TryGetValue(proxy, out var collider))
@@ -223,7 +249,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         return true;
     }
 
-    internal void AddCollider(Collider collider)
+    public void AddCollider(Collider collider)
     {
         if (collider.InWorld)
         {
@@ -246,7 +272,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         AddStatic(collider);
     }
 
-    internal void RemoveCollider(Collider collider)
+    public void RemoveCollider(Collider collider)
     {
         if (!collider.InWorld)
         {
@@ -267,7 +293,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
-    internal void AddBody(Rigidbody rigidbody)
+    public void AddBody(Rigidbody rigidbody)
     {
         if (rigidbody.Registered is not null)
         {
@@ -314,7 +340,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         UpdateMass(rigidbody);
     }
 
-    internal void RemoveBody(Rigidbody rigidbody)
+    public void RemoveBody(Rigidbody rigidbody)
     {
         if (rigidbody.Registered is not { } body)
         {
@@ -342,7 +368,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>Mass from the configured value, inertia from the shape of the solid (non-trigger) colliders.</summary>
-    internal void UpdateMass(Rigidbody rigidbody)
+    public void UpdateMass(Rigidbody rigidbody)
     {
         if (rigidbody.Registered is not { } body || body.IsStatic)
         {

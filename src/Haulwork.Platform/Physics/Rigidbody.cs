@@ -30,7 +30,7 @@ public class Rigidbody : Component
         set
         {
             _mass = float.IsFinite(value) && value > 0f ? value : _mass;
-            (Physics as PhysicsWorld)?.UpdateMass(this);
+            Physics.UpdateMass(this);
         }
     }
 
@@ -49,7 +49,7 @@ public class Rigidbody : Component
             {
                 body.Body.MotionType = PhysicsBody.MotionOf(this);
                 body.Teleport();
-                (Physics as PhysicsWorld)?.UpdateMass(this);
+                Physics.UpdateMass(this);
             }
         }
     }
@@ -209,9 +209,9 @@ public class Rigidbody : Component
         return (Vector3)body.Body.Velocity + Vector3.Cross(w, worldPoint - centre);
     }
 
-    protected internal override void OnEnable() => (Physics as PhysicsWorld)?.AddBody(this);
+    protected internal override void OnEnable() => Physics.AddBody(this);
 
-    protected internal override void OnDisable() => (Physics as PhysicsWorld)?.RemoveBody(this);
+    protected internal override void OnDisable() => Physics.RemoveBody(this);
 
     /// <summary>Copies the configured motion and material onto a body entering the world.</summary>
     internal void ApplyTo(PhysicsBody body)

@@ -10,19 +10,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public UiEvent OnClick { get; }
 
-    /// <summary>Pressed and the pointer still down, wherever it has moved since. Reads this frame's input.</summary>
-    public bool IsHeld
-    {
-        get
-        {
-            if (IsActiveAndEnabled)
-            {
-                UiSystem.Of(Engine).EnsureFrame();
-            }
-
-            return IsPressed;
-        }
-    }
+    /// <summary>Pressed and the pointer still down, wherever it has moved since, as this frame's pointers were routed.</summary>
+    public bool IsHeld => IsPressed;
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -78,8 +78,6 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => UiSystem.Of(Engine).Unregister(this);
 
-    protected internal override void OnUpdate() => UiSystem.Of(Engine).EnsureFrame();
-
     private float ComputeScaleFactor(int width, int height)
     {
         if (width <= 0 || height <= 0 || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)

@@ -6,7 +6,7 @@ namespace Haulwork.Platform.Vehicles;
 /// <summary>
 /// The values on-screen driving controls write: pedal and handbrake buttons for every scheme, then the left and
 /// right buttons ("Buttons"), the steering wheel's turn ("Str") or the device's tilt ("Accel"). The scheme is
-/// the stored "ControlMode" when the component starts, "Str" when none is stored.
+/// the stored <see cref="SaveKeys.ControlMode"/> when the component starts, "Str" when none is stored.
 /// </summary>
 public sealed class OnScreenDriving : Component, IDrivingInput
 {

@@ -47,7 +47,7 @@ public sealed class Trailer : Component, IPhysicsStepListener
 
     public void OnPrePhysicsStep(float deltaTime)
     {
-        if (_body?.Registered is null || Physics is not PhysicsWorld world)
+        if (_body?.Registered is null)
         {
             return;
         }
@@ -62,7 +62,7 @@ public sealed class Trailer : Component, IPhysicsStepListener
         var brake = BrakeForce * (Tractor?.BrakeInput ?? 0f);
         for (var i = 0; i < _wheels.Count; i++)
         {
-            _wheels[i].Evaluate(world, _body, 0f, brake, massShare, deltaTime);
+            _wheels[i].Evaluate(Physics, _body, 0f, brake, massShare, deltaTime);
         }
 
         for (var i = 0; i < _wheels.Count; i++)
@@ -74,18 +74,13 @@ public sealed class Trailer : Component, IPhysicsStepListener
     // The world keeps each listener once, so enabling twice or disabling an unlisted one is harmless.
     private void Listen(bool on)
     {
-        if (Physics is not PhysicsWorld world)
-        {
-            return;
-        }
-
         if (on)
         {
-            world.AddStepListener(this);
+            Physics.AddStepListener(this);
         }
         else
         {
-            world.RemoveStepListener(this);
+            Physics.RemoveStepListener(this);
         }
     }
 }

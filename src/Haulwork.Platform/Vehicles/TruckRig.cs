@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Physics;
@@ -18,7 +19,7 @@ public static class TruckRig
     public static readonly Vector3 TrailerHitch = new(0f, 0.9f, 4.5f);
 
     /// <summary>The truck's wheel mounts, in build order; front wheels steer, rear wheels drive and hold the handbrake.</summary>
-    public static readonly (Vector3 Mount, bool Front)[] TruckWheels =
+    public static readonly ImmutableArray<(Vector3 Mount, bool Front)> TruckWheels =
     [
         (new Vector3(-1.1f, 0f, 2.5f), true),
         (new Vector3(-1.1f, 0f, -2f), false),
@@ -27,7 +28,7 @@ public static class TruckRig
     ];
 
     /// <summary>The trailer's wheel mounts on its two rear axles, in build order.</summary>
-    public static readonly Vector3[] TrailerWheels =
+    public static readonly ImmutableArray<Vector3> TrailerWheels =
     [
         new(-1.1f, 0f, -2.6f),
         new(-1.1f, 0f, -1.4f),

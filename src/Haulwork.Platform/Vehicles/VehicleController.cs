@@ -138,7 +138,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 
     public void OnPrePhysicsStep(float deltaTime)
     {
-        if (_body?.Registered is null || Physics is not PhysicsWorld world)
+        if (_body?.Registered is null)
         {
             return;
         }
@@ -177,7 +177,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         {
             var wheel = _wheels[i];
             var brake = (BrakeForce * BrakeInput) + (HandbrakeOn && wheel.Handbrake ? HandbrakeForce : 0f);
-            wheel.Evaluate(world, _body, wheel.Drives ? drivePerWheel : 0f, brake, massShare, deltaTime);
+            wheel.Evaluate(Physics, _body, wheel.Drives ? drivePerWheel : 0f, brake, massShare, deltaTime);
         }
 
         // All wheels see the same body state; only then do their impulses go in.
@@ -338,18 +338,13 @@ public sealed class VehicleController : Component, IPhysicsStepListener
     // The world keeps each listener once, so enabling twice or disabling an unlisted one is harmless.
     private void Listen(bool on)
     {
-        if (Physics is not PhysicsWorld world)
-        {
-            return;
-        }
-
         if (on)
         {
-            world.AddStepListener(this);
+            Physics.AddStepListener(this);
         }
         else
         {
-            world.RemoveStepListener(this);
+            Physics.RemoveStepListener(this);
         }
     }
 }

@@ -60,7 +60,7 @@ public sealed class VehicleWheel : Component
     private Vector3 _impulsePoint;
 
     /// <summary>Measures the ground under the wheel and works out this step's impulse; nothing is applied yet.</summary>
-    internal void Evaluate(PhysicsWorld world, Rigidbody body, float driveForce, float brakeForce, float massShare, float dt)
+    internal void Evaluate(IPhysicsWorld world, Rigidbody body, float driveForce, float brakeForce, float massShare, float dt)
     {
         _impulse = Vector3.Zero;
         var chassis = body.Transform;

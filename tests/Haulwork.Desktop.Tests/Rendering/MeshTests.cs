@@ -5,12 +5,17 @@ namespace Haulwork.Desktop.Tests.Rendering;
 
 public sealed class MeshTests
 {
-    public static TheoryData<string> Shapes => new() { "Box", "Cylinder", "Sphere", "Capsule", "Plane", "Cone", "Road", "Terrain" };
+    public static TheoryData<string> Shapes => new() { "Box", "Cylinder", "Sphere", "Capsule", "Plane", "Cone", "Road", "Terrain", "Tyre", "Rim", "ChamferedBox", "RoundedPost", "CabShell" };
 
     private static Mesh Make(string name) => name switch
     {
         "Road" => MeshBuilder.RoadRibbon([new Vector3(0, 0, 0), new Vector3(0, 0, 10), new Vector3(5, 0, 20)], 4f),
         "Terrain" => MeshBuilder.TerrainGrid(4, 3, 2f, (x, z) => x * 0.5f),
+        "Tyre" => ShapedMeshes.Tyre,
+        "Rim" => ShapedMeshes.Rim,
+        "ChamferedBox" => ShapedMeshes.ChamferedBox,
+        "RoundedPost" => ShapedMeshes.RoundedPost,
+        "CabShell" => ShapedMeshes.Extrusion("CabShell", [new(-1f, 0f), new(1f, 0f), new(1f, 1.2f), new(0.6f, 2.4f), new(-1f, 2.5f)], 2.4f, 0.1f),
         _ => Mesh.Of(Enum.Parse<PrimitiveType>(name)),
     };
 
@@ -46,6 +51,20 @@ public sealed class MeshTests
         Assert.True(mesh.VertexCount < 300, $"{type} has {mesh.VertexCount} vertices");
     }
 
+    [Theory]
+    [InlineData("Tyre", -0.5f, 0.5f, 0.5f)]
+    [InlineData("Rim", -0.3f, 0.42f, 0.31f)]
+    [InlineData("ChamferedBox", -0.5f, 0.5f, 0.5f)]
+    [InlineData("RoundedPost", -0.5f, 0.5f, 0.5f)]
+    public void Shaped_meshes_keep_the_size_their_parts_are_scaled_from(string shape, float minX, float maxX, float maxY)
+    {
+        var mesh = Make(shape);
+        Assert.Equal(minX, mesh.BoundsMin.X, 3);
+        Assert.Equal(maxX, mesh.BoundsMax.X, 3);
+        Assert.Equal(maxY, mesh.BoundsMax.Y, 3);
+        Assert.True(mesh.VertexCount < 600, $"{shape} has {mesh.VertexCount} vertices");
+    }
+
     [Fact]
     public void A_road_ribbon_has_its_width_across_the_direction_of_travel()
     {
@@ -62,5 +81,7 @@ public sealed class MeshTests
         Assert.Throws<ArgumentException>(() => new Mesh("bad", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0, 1]));
         Assert.Throws<ArgumentException>(() => MeshBuilder.RoadRibbon([Vector3.Zero], 3f));
         Assert.Throws<ArgumentException>(() => MeshBuilder.TerrainGrid(0, 3, 1f, (_, _) => 0f));
+        Assert.Throws<ArgumentException>(() => ShapedMeshes.Extrusion("flat", [Vector2.Zero, Vector2.One], 1f, 0.1f));
+        Assert.Throws<ArgumentException>(() => ShapedMeshes.Lathe("dot", [Vector2.One], 8));
     }
 }

@@ -1,9 +1,12 @@
-using Haulwork.Content;
+using System.Numerics;
 using Haulwork.Content.Materials;
 using Haulwork.Content.Menu;
+using Haulwork.Content.Vehicles;
 using Haulwork.Game.Frontend;
+using Haulwork.Game.Level;
 using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Physics;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
@@ -110,7 +113,7 @@ public class MenuSceneTests
         game.Click("GarageButton");
         game.Click("CustomizeButton");
         game.Click("Swatch4"); // wheel mode is on when the panel opens
-        Assert.Equal(new Color(0.85f, 0.1f, 0.1f, 1f), materials.Rings[0].GetColor(Material.ColorProperty));
+        Assert.Equal(new Color(0.85f, 0.1f, 0.1f, 1f), materials.LookOf(VehicleCatalog.Showroom[0]).Ring.GetColor(Material.ColorProperty));
         game.Click("SmokeModeButton");
         game.Click("Swatch10");
         Assert.Equal(0.2f, ColorEntry.Read(game.Store, "VehicleSmokeColor0", game.Engine.Log).A);
@@ -127,20 +130,69 @@ public class MenuSceneTests
         game.Click("SettingsButton");
         game.Click("EraseButton");
         game.Click("EraseYes");
-        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 1f), materials.Rings[0].GetColor(Material.ColorProperty));
+        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 1f), materials.LookOf(VehicleCatalog.Showroom[0]).Ring.GetColor(Material.ColorProperty));
         game.Run(3f);
         Assert.Equal("0", game.Menu.menuGUI.GameScore!.Value);
         Assert.Equal(50f, game.Store.GetFloat("SavedFuel"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void A_mission_naming_a_vehicle_spawns_that_catalogue_vehicle_wearing_the_wheel_colour_picked_for_it(int vehicle)
+    {
+        var entry = VehicleCatalog.Showroom[vehicle];
+        using var game = new Game(withLevel: true, seed: s =>
+        {
+            s.SetInt(SaveKeys.BoughtVehicle(vehicle), 1);
+            s.SetInt(SaveKeys.CurrentVehicle, vehicle);
+        }, level: scene => MissionLevel(scene, vehicle));
+        game.Run(3f);
+        game.Click("GarageButton");
+        Assert.Equal(entry.Name, game.Menu.menuGUI.VehicleName!.Value);
+        game.Click("CustomizeButton");
+        game.Click("Swatch4"); // wheel mode is on when the panel opens
+
+        game.Engine.Scenes.LoadNow(1);
+        game.Run(0.5f);
+
+        var spawned = AIControl.GetManage(game.Engine)!.Vehicle!.GetComponent<DrivableVehicle>()!;
+        Assert.Same(entry, spawned.Entry);
+        var red = new Color(0.85f, 0.1f, 0.1f, 1f);
+        Assert.All(spawned.Model.Wheels, w => Assert.Equal(red, w.FindDescendant("Rim")!.GameObject.GetComponent<MeshRenderer>()!.Material!.DisplayColor));
+    }
+
+    // A level of one mission that names a vehicle: every catalogue vehicle can be spawned, as in level 1.
+    private static void MissionLevel(Scene scene, int vehicle)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
+        ground.AddComponent<BoxCollider>();
+        var start = scene.CreateObject("Start0");
+        start.Transform.Position = new Vector3(0f, DrivableVehicle.RideHeight, 0f);
+        var group = scene.CreateObject("Mission0");
+        group.SetActive(false);
+        scene.CreateObject("AIControl").AddComponent<AIControl>(a =>
+        {
+            a.Missions = [group];
+            a.MissionsPoint = [start];
+            a.vehiclePrefabs = [.. VehicleCatalog.Showroom.Select(e => e.Drivable)];
+            a.MissionsVehicle = [vehicle];
+        });
+    }
+
     private sealed class Game : IDisposable
     {
         private readonly bool _withLevel;
+        private readonly Action<Scene>? _level;
         private MemoryLogSink _sink = new();
 
-        public Game(bool withLevel, Action<SaveStore>? seed = null)
+        public Game(bool withLevel, Action<SaveStore>? seed = null, Action<Scene>? level = null)
         {
             _withLevel = withLevel;
+            _level = level;
             seed?.Invoke(Store);
             Start();
         }
@@ -184,7 +236,7 @@ public class MenuSceneTests
             var catalog = new SceneCatalog().Add(0, MenuScene.Name, MenuScene.Build);
             if (_withLevel)
             {
-                catalog.Add(1, "Level1", s => s.CreateObject("Level1"));
+                catalog.Add(1, "Level1", _level ?? (s => s.CreateObject("Level1")));
             }
 
             Engine = new Engine(new EngineOptions { Scenes = catalog, Save = Store, LogSinks = [_sink], Ads = new LocalAdService(0.5f) });

@@ -1,6 +1,5 @@
 using Haulwork.Content.Missions;
 using Haulwork.Game.Frontend;
-using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Tests.Frontend;

@@ -2,7 +2,6 @@ using Haulwork.Game.Frontend;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
-using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Tests.Frontend;

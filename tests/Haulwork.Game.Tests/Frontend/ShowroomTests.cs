@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 

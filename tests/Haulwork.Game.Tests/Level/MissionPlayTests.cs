@@ -1,6 +1,5 @@
 using System.Globalization;
 using Haulwork.Content;
-using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;

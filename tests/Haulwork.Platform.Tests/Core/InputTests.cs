@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Platform.Core;
 using Haulwork.Platform.Input;
 
 namespace Haulwork.Platform.Tests.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.Navigation;
 
 namespace Haulwork.Platform.Tests.Navigation;
 

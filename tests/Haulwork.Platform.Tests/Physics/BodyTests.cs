@@ -25,6 +25,29 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_moved_by_code_and_then_let_go_falls()
+    {
+        GameObject box = null!;
+        using var world = new TestWorld(scene =>
+        {
+            Build.Ground(scene);
+            box = Build.Box(scene, "Box", new Vector3(0f, 3f, 0f), Vector3.One, BodyKind.Kinematic, mass: 50f);
+        });
+
+        // Carried like a load on a hook, then released while it was still moving.
+        for (var i = 0; i < 10; i++)
+        {
+            box.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            world.Run(0.02f);
+        }
+
+        box.Transform.Position += new Vector3(0.05f, 0f, 0f);
+        box.GetComponent<Rigidbody>()!.IsKinematic = false;
+        world.Run(3f);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void Colliders_on_children_make_one_compound_body()
     {
         GameObject body = null!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulwork.Platform.Core;
-using Haulwork.Platform.Physics;
 
 namespace Haulwork.Platform.Tests.Physics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Platform.Core;
 using Haulwork.Platform.Navigation;
 using Haulwork.Platform.Vehicles;
 

@@ -54,6 +54,29 @@ public class RoutingTests
     }
 
     [Fact]
+    public void The_frame_routes_its_pointers_before_its_physics_steps_so_a_pedal_held_down_reads_held_in_them()
+    {
+        Button pedal = null!;
+        PedalReader reader = null!;
+        using var world = new TestWorld(scene =>
+        {
+            pedal = UiBuild.Widget<Button>(UiBuild.Canvas(scene), "Pedal", new Vector2(300, 300), new Vector2(100, 100));
+            reader = scene.CreateObject("Reader").AddComponent<PedalReader>(r => r.Pedal = pedal);
+        });
+        world.Frames(2);
+        Assert.Equal(0, reader.HeldSteps);
+
+        world.Input.Fingers((0, new Vector2(300, 300)));
+        world.Tick(0.02f);
+        Assert.Equal(1, reader.HeldSteps);
+        Assert.True(world.Engine.Ui.IsPointerOverUi());
+
+        world.Input.Fingers();
+        world.Tick(0.02f);
+        Assert.Equal(1, reader.HeldSteps);
+    }
+
+    [Fact]
     public void A_press_drags_and_ends_on_its_widget_and_clicks_only_when_released_over_it()
     {
         using var world = new TestWorld(Build);
@@ -257,5 +280,14 @@ public class RoutingTests
     private sealed class ThrowingDown : Component, IPointerDownHandler
     {
         public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("down");
+    }
+
+    private sealed class PedalReader : Component
+    {
+        public Button? Pedal;
+
+        public int HeldSteps { get; private set; }
+
+        protected internal override void OnPhysicsStep() => HeldSteps += Pedal is { IsHeld: true } ? 1 : 0;
     }
 }

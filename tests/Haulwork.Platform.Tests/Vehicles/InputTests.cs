@@ -1,5 +1,4 @@
 using System.Numerics;
-using Haulwork.Platform.Core;
 using Haulwork.Platform.Input;
 using Haulwork.Platform.Tests.Physics;
 using Haulwork.Platform.Vehicles;

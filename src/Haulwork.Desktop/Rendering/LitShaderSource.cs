@@ -53,6 +53,8 @@ internal static class LitShaderSource
         #ifdef SHADOWS
         uniform mat4 lightMatrix;
         uniform mat4 moverMatrix;
+        uniform vec3 shadowLook;
+        uniform vec3 moverLook;
         uniform vec3 sunDirection;
         uniform float shadowNormalOffset;
         out vec3 fragShadow;
@@ -80,11 +82,14 @@ internal static class LitShaderSource
         #ifdef SHADOWS
             // Looked up a little off the surface along its normal, the more so the more it turns from the sun:
             // a surface never shadows itself (no acne) and contact shadows stay put (no floating).
+            // The depth bias grows with the surface's slope to the sun (its tangent), worked out here once a
+            // vertex rather than once a pixel: the surfaces are flat between their vertices.
             vec3 n = normalize(fragNormal);
-            float across = 1.0 - clamp(dot(n, -sunDirection), 0.0, 1.0);
-            vec4 lookup = vec4(fragPosition + (n * shadowNormalOffset * (0.5 + across)), 1.0);
-            fragShadow = (lightMatrix * lookup).xyz * 0.5 + 0.5;
-            fragMoverShadow = (moverMatrix * lookup).xyz * 0.5 + 0.5;
+            float facing = clamp(dot(n, -sunDirection), 0.0, 1.0);
+            float slope = 1.0 + clamp(sqrt(1.0 - (facing * facing)) / max(facing, 0.05), 0.0, 8.0);
+            vec4 lookup = vec4(fragPosition + (n * shadowNormalOffset * (1.5 - facing)), 1.0);
+            fragShadow = (lightMatrix * lookup).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, shadowLook.y * slope);
+            fragMoverShadow = (moverMatrix * lookup).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, moverLook.y * slope);
         #endif
         }
         """;
@@ -118,23 +123,19 @@ internal static class LitShaderSource
         in vec3 fragMoverShadow;
         uniform sampler2DShadow texture1;
         uniform sampler2DShadow texture2;
-        // x: one texel across the map (0-1, unused by one tap), y: depth bias per unit of slope, z: how much of the sun a shadow takes
+        // x: one texel across the map (0-1), y: depth bias per unit of slope, z: how much of the sun a shadow takes
         uniform vec3 shadowLook;
-        uniform vec3 moverLook;
         // One hardware-filtered tap: four texels compared and blended, a soft edge a texel wide. (Four taps looked
-        // softer but halved the frame rate under software GL.) Fades out towards the edge of the map and past its
-        // depth, where it knows nothing.
-        float lightIn(sampler2DShadow map, vec3 at, vec3 look, float slope)
+        // softer but halved the frame rate under software GL.) Fades out towards the edge of the map, where it
+        // knows nothing.
+        float lightIn(sampler2DShadow map, vec3 at)
         {
-            float lit = texture(map, vec3(at.xy, at.z - (look.y * (1.0 + slope))));
-            vec2 edge = abs(at.xy - 0.5) * 2.0;
-            float outside = smoothstep(0.8, 0.98, max(edge.x, edge.y)) + step(1.0, at.z);
-            return mix(1.0 - look.z, 1.0, max(lit, clamp(outside, 0.0, 1.0)));
+            vec2 edge = abs(at.xy - 0.5);
+            return max(texture(map, at), clamp((max(edge.x, edge.y) * 10.0) - 4.0, 0.0, 1.0));
         }
-        float sunLight(float facing)
+        float sunLight()
         {
-            float slope = clamp(sqrt(max(1.0 - (facing * facing), 0.0)) / max(facing, 0.05), 0.0, 8.0);
-            return min(lightIn(texture1, fragShadow, shadowLook, slope), lightIn(texture2, fragMoverShadow, moverLook, slope));
+            return mix(1.0 - shadowLook.z, 1.0, min(lightIn(texture1, fragShadow), lightIn(texture2, fragMoverShadow)));
         }
         #endif
         void main()
@@ -152,7 +153,7 @@ internal static class LitShaderSource
         #ifdef SHADOWS
                 if (sun > 0.0)
                 {
-                    shade = sunLight(sun);
+                    shade = sunLight();
                 }
         #endif
                 vec3 light = ambient + (sunColor * sun * shade);

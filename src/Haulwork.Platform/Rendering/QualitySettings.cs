@@ -50,7 +50,7 @@ public sealed class QualitySettings
         _ => 0f,
     };
 
-    /// <summary>Texels along a side of the sun's shadow map, which covers <see cref="ShadowDistance"/> each way from the eye.</summary>
+    /// <summary>Texels along a side of the sun's shadow map of the static world, drawn over a square around the eye sized from <see cref="ShadowDistance"/>.</summary>
     public int ShadowMapTexels => _level switch
     {
         3 => 2048,

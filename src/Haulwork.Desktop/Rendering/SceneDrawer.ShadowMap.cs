@@ -21,7 +21,6 @@ internal sealed partial class SceneDrawer
     private readonly ShadowMap _sunMap = new();
     private readonly ViewFrustum _sunFrustum = new();
     private readonly ViewFrustum _moverFrustum = new();
-    private InstanceData[] _casterScratch = new InstanceData[64];
     private SunView _sunView;
     private SunView _moverView;
     private int _sunGeneration = -1;
@@ -104,23 +103,19 @@ internal sealed partial class SceneDrawer
                 continue;
             }
 
-            if (_casterScratch.Length < batch.Count)
-            {
-                _casterScratch = new InstanceData[batch.Count * 2];
-            }
-
+            var scratch = Scratch(batch.Count);
             var n = 0;
             for (var k = 0; k < batch.Count; k++)
             {
                 if (batch.Casts[k])
                 {
-                    _casterScratch[n++] = batch.Data[k];
+                    scratch[n++] = batch.Data[k];
                 }
             }
 
             if (n > 0)
             {
-                DrawInstances(batch.Mesh, white, _casterScratch.AsSpan(0, n), _sunMap.InstancedShader, _sunMap.InstancedMvp, moverViewProjection);
+                DrawInstances(batch.Mesh, white, scratch.AsSpan(0, n), _sunMap.InstancedShader, _sunMap.InstancedMvp, moverViewProjection);
             }
         }
 

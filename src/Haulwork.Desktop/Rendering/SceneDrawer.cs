@@ -204,25 +204,32 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
                 continue;
             }
 
-            if (_shadowScratch.Length < batch.Count)
-            {
-                _shadowScratch = new InstanceData[batch.Count * 2];
-            }
-
+            var scratch = Scratch(batch.Count);
             var n = 0;
             for (var k = 0; k < batch.Count; k++)
             {
                 if (batch.Casts[k] && Vector3.DistanceSquared(batch.Poses[k].Translation, eye) < distance * distance)
                 {
-                    _shadowScratch[n++] = new InstanceData(batch.Poses[k] * flatten, _shadowLook);
+                    scratch[n++] = new InstanceData(batch.Poses[k] * flatten, _shadowLook);
                 }
             }
 
             if (n > 0)
             {
-                DrawInstances(batch.Mesh, texture: null, _shadowScratch.AsSpan(0, n), lampMask: 0);
+                DrawInstances(batch.Mesh, texture: null, scratch.AsSpan(0, n), lampMask: 0);
             }
         }
+    }
+
+    /// <summary>Room for a batch's casters, shared by both kinds of shadow pass; grows and never shrinks.</summary>
+    private InstanceData[] Scratch(int count)
+    {
+        if (_shadowScratch.Length < count)
+        {
+            _shadowScratch = new InstanceData[count * 2];
+        }
+
+        return _shadowScratch;
     }
 
     private void DrawStatic(StaticBatch batch, in Matrix4x4 transform, int lampMask, Vector4 solidColor)

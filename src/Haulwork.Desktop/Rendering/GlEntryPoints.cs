@@ -18,7 +18,6 @@ internal static unsafe class GlEntryPoints
     public const int Linear = 0x2601;
     public const int Texture2D = 0x0DE1;
     public const int PolygonOffsetFill = 0x8037;
-    public const int Multisample = 0x809D;
     public const int ViewportBinding = 0x0BA2;
 
     public static delegate* unmanaged<void> Finish => (delegate* unmanaged<void>)Find("glad_glFinish");

@@ -26,9 +26,6 @@ internal sealed partial class SceneDrawer
     private int _sunGeneration = -1;
     private int _sunMask;
 
-    /// <summary>Static-map redraws since start-up, for the figures.</summary>
-    public int ShadowRedraws { get; private set; }
-
     /// <summary>
     /// Chooses the sun's views for this pass and sets what they see; false when the sun is too low for a shadow, or
     /// GL cannot make the maps (the pass then falls back to the flattened shadows).
@@ -88,7 +85,6 @@ internal sealed partial class SceneDrawer
             _sunMap.End();
             _sunGeneration = _statics.Generation;
             _sunMask = mask;
-            ShadowRedraws++;
         }
 
         _sunMap.BeginMovers(_moverView);

@@ -51,7 +51,7 @@ public class MachineLevelBenchmark
         public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
     }
 
-    private static Engine Level(MachineLevelLayout layout, int mission, float seconds)
+    internal static Engine Level(MachineLevelLayout layout, int mission, float seconds)
     {
         var save = SaveStore.InMemory();
         save.SetFloat(SaveKeys.SavedFuel, 50f);

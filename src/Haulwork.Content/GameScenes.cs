@@ -17,6 +17,7 @@ public static class GameScenes
             catalog.Add(level.SceneIndex, level.SceneName, scene => MachineLevels.MachineLevelScene.Build(scene, level));
         }
 
+        catalog.Add(Level4.ForestLevel.SceneIndex, Level4.ForestLevel.SceneName, Level4.ForestScene.Build);
         catalog.Add(ShowcaseScene.Index, ShowcaseScene.Name, ShowcaseScene.Build);
         return catalog;
     }

@@ -23,6 +23,17 @@ public sealed class LaunchOptionsTests
         Assert.Equal((3, 1, true), (o.Level, o.Mission, o.AutoDrive));
     }
 
+    [Theory]
+    [InlineData("--time 00:00", 0f, null)]
+    [InlineData("--time 7:30 --rain", 450f, true)]
+    [InlineData("--time 23:59 --dry", 1439f, false)]
+    [InlineData("--rain --dry", null, false)] // the last word holds
+    public void The_start_time_and_the_weather_are_read(string args, float? minutes, bool? rain)
+    {
+        Assert.True(LaunchOptions.TryParse(args.Split(' '), out var o, out var error), error);
+        Assert.Equal((minutes, rain), (o.TimeOfDay, o.Rain));
+    }
+
     [Fact]
     public void The_defaults_are_a_1280_by_720_window()
     {
@@ -46,6 +57,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--mission --autodrive", "--mission needs a value (N), not the flag '--autodrive'")]
     [InlineData("--mission x", "--mission: 'x' is not valid (N)")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--time 24:00", "--time")]
+    [InlineData("--time 7:5", "--time")]
+    [InlineData("--time 07:60", "--time")]
+    [InlineData("--time 0730", "--time")]
+    [InlineData("--time -1:00", "--time")]
     public void A_bad_command_line_says_which_flag(string line, string expected)
     {
         Assert.False(LaunchOptions.TryParse(line.Split(' '), out _, out var error));

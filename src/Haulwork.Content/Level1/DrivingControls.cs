@@ -1,3 +1,4 @@
+using System.Numerics;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
@@ -7,7 +8,9 @@ namespace Haulwork.Content.Level1;
 
 /// <summary>
 /// Shows the on-screen controls of the chosen control scheme and passes the held buttons, the steering
-/// wheel and the horn on to the vehicle's on-screen driving input and the HUD.
+/// wheel and the horn on to the vehicle's on-screen driving input and the horn's keys. The keyboard scheme shows no
+/// pedals, steering or horn button but the key overlay, and the dashboard moves into the pedals' corner;
+/// with pedals it stands over the steering controls.
 /// </summary>
 public sealed class DrivingControls : Component
 {
@@ -19,9 +22,15 @@ public sealed class DrivingControls : Component
     public Button? right;
     public Slider? wheel;
     public Button? horn;
-    public CanvasControl? hud;
+    /// <summary>Sounds the horn while its button or its key is held.</summary>
+    public DrivingKeys? keys;
+    public KeyOverlay? keyOverlay;
+    public RectTransform? dashboard;
 
-    private bool hornHeld;
+    /// <summary>Where the dashboard sits: its anchor in the screen and its position from it, with pedals and without.</summary>
+    public (Vector2 Anchor, Vector2 Position) dashboardWithPedals;
+    public (Vector2 Anchor, Vector2 Position) dashboardKeyboard;
+
     private string? shownScheme;
 
     /// <summary>Pedals of each scheme's panel; only the shown panel's are live.</summary>
@@ -40,6 +49,15 @@ public sealed class DrivingControls : Component
             buttonsScheme?.SetActive(shownScheme == ControlSchemes.Buttons);
             strScheme?.SetActive(shownScheme == ControlSchemes.Str);
             accelScheme?.SetActive(shownScheme == ControlSchemes.Accel);
+            var keyboard = shownScheme == ControlSchemes.Keyboard;
+            horn?.GameObject.SetActive(!keyboard);
+            keyOverlay?.ModeOn = keyboard;
+            if (dashboard is not null)
+            {
+                var (anchor, position) = keyboard ? dashboardKeyboard : dashboardWithPedals;
+                dashboard.AnchorMin = dashboard.AnchorMax = anchor;
+                dashboard.AnchoredPosition = position;
+            }
         }
 
         bool gas = false, brake = false, handbrake = false;
@@ -67,19 +85,7 @@ public sealed class DrivingControls : Component
             driving.WheelTurn = wheel.Value;
         }
 
-        var held = horn is { IsHeld: true };
-        if (held != hornHeld)
-        {
-            hornHeld = held;
-            if (held)
-            {
-                hud?.Horn();
-            }
-            else
-            {
-                hud?.StopHorn();
-            }
-        }
+        keys?.hornButtonHeld = horn is { IsHeld: true };
     }
 
     /// <summary>The pedal buttons of one scheme's panel.</summary>

@@ -5,6 +5,7 @@ using Haulwork.Game.Frontend;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Input;
 using Haulwork.Platform.MiniMap;
 using Haulwork.Platform.UI;
 using Haulwork.Platform.Vehicles;
@@ -21,6 +22,11 @@ public static class Level1Hud
     private static readonly Color PanelColor = new(0.05f, 0.07f, 0.1f, 0.82f);
     private static readonly Color ButtonColor = new(0.16f, 0.2f, 0.26f, 0.9f);
     private static readonly Color Accent = new(0.95f, 0.62f, 0.1f, 1f);
+
+    /// <summary>Height of the row of prompts (refuel, park, free fuel) above the key overlay.</summary>
+    private const float PromptHeight = 430f;
+    private const float KeyOverlayWidth = 880f;
+    private const float KeyLineHeight = 32f;
 
     public static GameObject Build(Scene scene, out PassInfo passInfo) =>
         Build(scene, Level1Missions.Info(scene.Engine), Level1Missions.Hints(scene.Engine), out passInfo);
@@ -41,7 +47,8 @@ public static class Level1Hud
         orbitArea.AddComponent<MobileUIDrag2>();
 
         var controls = Group(scene, hud, "ControlPanel");
-        var onScreen = controls.AddComponent<OnScreenDriving>();
+        // A desktop drives by the keyboard unless the player chose an on-screen scheme.
+        var onScreen = controls.AddComponent<OnScreenDriving>(o => o.Scheme = ControlSchemes.Keyboard);
         var buttonsScheme = Group(scene, controls, "ButtonsScheme");
         var strScheme = Group(scene, controls, "StrScheme");
         var accelScheme = Group(scene, controls, "AccelScheme");
@@ -67,9 +74,12 @@ public static class Level1Hud
 
         var canvasControl = hud.AddComponent<CanvasControl>(c => c.audiosource = horn);
         hud.AddComponent<PauseKey>(k => k.hud = canvasControl);
+        // Modal panels sit on a canvas of their own over the HUD, so no hint or later HUD part draws over them.
+        var modals = scene.CreateObject("HUDModals", hud.Transform);
+        modals.AddComponent<Canvas>(c => c.SortOrder = 20);
+        modals.AddComponent<RectTransform>().Stretch();
         var hornButton = ButtonAt(scene, controls, "Horn", "HORN", new(1f, 0f), new(-120f, 330f), new(150f, 90f), ButtonColor, null);
         driving.horn = hornButton;
-        driving.hud = canvasControl;
         ButtonAt(scene, controls, "CameraButton", "CAM", new(1f, 1f), new(-230f, -70f), new(120f, 90f), ButtonColor, () => NextView(scene));
         var pauseButton = ButtonAt(scene, controls, "PauseButton", "II", new(1f, 1f), new(-80f, -70f), new(120f, 90f), ButtonColor, canvasControl.StopButton);
 
@@ -77,13 +87,24 @@ public static class Level1Hud
         var gaugeBack = Panel(scene, controls, "IgnitionGauge", new(0f, 1f), new(300f, -235f), new(280f, 40f), PanelColor);
         Label(scene, gaugeBack, "IgnitionLabel", "ENGINE", new(0f, 0.5f), new(-75f, 0f), new(130f, 44f), 26f, TextAlignment.MiddleRight).Bold = true;
         var gauge = FillBar(scene, gaugeBack, "IgnitionFill", new Color(1f, 0.45f, 0.1f, 1f));
+        gauge.FillAmount = 0f;
         var ignition = controls.AddComponent<StartAnim>(s =>
         {
             s.anim = gauge;
             s.speed = 60;
             s.cvCOntrol = canvasControl;
         });
-        ButtonAt(scene, controls, "Ignition", "START", new(0f, 1f), new(230f, -305f), new(140f, 64f), ButtonColor, ignition.Atesle);
+        var ignitionButton = ButtonAt(scene, controls, "Ignition", "START", new(0f, 1f), new(230f, -305f), new(140f, 64f), ButtonColor, ignition.Atesle);
+        ignition.caption = ignitionButton.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        driving.keys = hud.AddComponent<DrivingKeys>(k =>
+        {
+            k.hud = canvasControl;
+            k.ignition = ignition;
+        });
+        driving.dashboard = Dashboard(scene, controls);
+        driving.dashboardKeyboard = (new Vector2(1f, 0f), new Vector2(-200f, 200f));
+        driving.dashboardWithPedals = (new Vector2(0f, 0f), new Vector2(190f, 390f));
+        driving.keyOverlay = KeyOverlayPanel(scene, controls);
 
         var fuelBack = Panel(scene, hud, "FuelGauge", new(0f, 1f), new(300f, -175f), new(280f, 40f), PanelColor);
         Label(scene, fuelBack, "FuelLabel", "FUEL", new(0f, 0.5f), new(-75f, 0f), new(130f, 44f), 26f, TextAlignment.MiddleRight).Bold = true;
@@ -93,9 +114,10 @@ public static class Level1Hud
         outOfFuel.Bold = true;
         outOfFuel.GameObject.SetActive(false);
 
-        var fuelButton = ButtonAt(scene, hud, "RefuelButton", "REFUEL", new(0.5f, 0f), new(-160f, 120f), new(220f, 90f), Accent, canvasControl.FuelPanelAc).GameObject;
+        // The prompts of the moment, in a row over the key overlay.
+        var fuelButton = ButtonAt(scene, hud, "RefuelButton", "REFUEL", new(0.5f, 0f), new(-300f, PromptHeight), new(220f, 90f), Accent, canvasControl.FuelPanelAc).GameObject;
         fuelButton.SetActive(false);
-        var fuelPanel = Panel(scene, hud, "FuelPanel", new(0.5f, 0.5f), Vector2.Zero, new(760f, 440f), PanelColor);
+        var (fuelScreen, fuelPanel) = Modal(scene, modals, "FuelPanel", new(760f, 440f));
         Label(scene, fuelPanel, "FuelTitle", "BUY FUEL", new(0.5f, 1f), new(0f, -50f), new(700f, 70f), 44f, TextAlignment.MiddleCenter).Bold = true;
         var slider = SliderAt(scene, fuelPanel, "FuelSlider", new(0.5f, 0.5f), new(0f, 30f), new(600f, 60f), 0f, FuelModule.DefaultCapacity);
         var litres = Label(scene, fuelPanel, "FuelLiters", "0 lt", new(0.5f, 0.5f), new(-150f, -60f), new(280f, 60f), 40f, TextAlignment.MiddleCenter);
@@ -105,9 +127,9 @@ public static class Level1Hud
         tankFull.GameObject.SetActive(false);
         ButtonAt(scene, fuelPanel, "BuyFuel", "BUY", new(0.5f, 0f), new(-130f, 70f), new(220f, 80f), Accent, canvasControl.buyFuelButton);
         ButtonAt(scene, fuelPanel, "CloseFuel", "CLOSE", new(0.5f, 0f), new(130f, 70f), new(220f, 80f), ButtonColor, canvasControl.FuelPanelKapat);
-        fuelPanel.SetActive(false);
+        fuelScreen.SetActive(false);
 
-        var freeFuelButton = ButtonAt(scene, hud, "FreeFuel", "FREE FUEL", new(0.5f, 0f), new(160f, 120f), new(240f, 90f), new Color(0.2f, 0.6f, 0.3f, 0.95f), null);
+        var freeFuelButton = ButtonAt(scene, hud, "FreeFuel", "FREE FUEL", new(0.5f, 0f), new(300f, PromptHeight), new(240f, 90f), new Color(0.2f, 0.6f, 0.3f, 0.95f), null);
         var freeFuel = freeFuelButton.GameObject;
         Level1Ads.Build(scene, hud, freeFuelButton, pauseButton);
         hud.AddComponent<OpenFreeFuelPanel>(p =>
@@ -119,13 +141,14 @@ public static class Level1Hud
 
         // Park control: the finish step, then the best time and stars.
         var timer = hud.AddComponent<LevelTimer>(t => t.cvControl = canvasControl);
-        var park = ButtonAt(scene, hud, "ParkButton", "PARK", new(0.5f, 0f), new(0f, 240f), new(300f, 110f), new Color(0.2f, 0.75f, 0.3f, 0.95f), canvasControl.FillFinishValues);
+        var park = ButtonAt(scene, hud, "ParkButton", "PARK", new(0.5f, 0f), new(0f, PromptHeight), new(300f, 110f), new Color(0.2f, 0.75f, 0.3f, 0.95f), canvasControl.FillFinishValues);
         park.OnClick.AddListener(timer.RecordFinish);
         park.GameObject.SetActive(false);
 
         // Mission info.
-        var infoPanel = Panel(scene, hud, "InfoPanel", new(0.5f, 1f), new(0f, -170f), new(1000f, 220f), PanelColor);
-        var infoText = Label(scene, infoPanel, "InfoText", "", new(0.5f, 0.5f), new(0f, 0f), new(880f, 180f), 34f, TextAlignment.MiddleCenter);
+        // Between the gauges on the left and the get-out, camera and pause buttons on the right.
+        var infoPanel = Panel(scene, hud, "InfoPanel", new(0.5f, 1f), new(0f, -150f), new(860f, 200f), PanelColor);
+        var infoText = Label(scene, infoPanel, "InfoText", "", new(0.5f, 0.5f), new(-25f, 0f), new(770f, 180f), 30f, TextAlignment.MiddleCenter);
         var openInfo = ButtonAt(scene, hud, "OpenInfo", "i", new(0f, 1f), new(70f, -75f), new(90f, 90f), ButtonColor, null).GameObject;
         var closeInfo = ButtonAt(scene, infoPanel, "CloseInfo", "X", new(1f, 1f), new(-40f, -40f), new(60f, 60f), ButtonColor, null).GameObject;
         var infoControl = hud.AddComponent<InfoTextControl>(c =>
@@ -137,11 +160,7 @@ public static class Level1Hud
             c.closeButton = closeInfo;
         });
         openInfo.GetComponent<Button>()!.OnClick.AddListener(infoControl.OpenInfoImage);
-        closeInfo.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            infoPanel.SetActive(false);
-            openInfo.SetActive(true);
-        });
+        closeInfo.GetComponent<Button>()!.OnClick.AddListener(infoControl.CloseInfoImage);
         openInfo.SetActive(false);
         passInfo = hud.AddComponent<PassInfo>(p =>
         {
@@ -151,43 +170,62 @@ public static class Level1Hud
         var hintPanel = passInfo;
         hud.AddComponent<RouteHint>(r => r.passInfo = hintPanel);
 
-        // Finish panel; its values component stays active so it reads the starting fuel when the level starts.
-        var finishPanel = Panel(scene, hud, "FinishPanel", new(0.5f, 0.5f), Vector2.Zero, new(900f, 600f), PanelColor);
+        // Finish panel: labels in a column on the left, values right-aligned on the right. Its values component
+        // stays active so it reads the starting fuel when the level starts.
+        var (finishScreen, finishPanel) = Modal(scene, modals, "FinishPanel", new(900f, 700f));
         Label(scene, finishPanel, "FinishTitle", "MISSION COMPLETE", new(0.5f, 1f), new(0f, -60f), new(860f, 80f), 54f, TextAlignment.MiddleCenter).Bold = true;
-        Label(scene, finishPanel, "TimeLabel", "TIME", new(0.5f, 1f), new(-220f, -170f), new(300f, 60f), 36f, TextAlignment.MiddleLeft);
-        Label(scene, finishPanel, "FuelLabel", "FUEL USED", new(0.5f, 1f), new(-220f, -250f), new(300f, 60f), 36f, TextAlignment.MiddleLeft);
-        Label(scene, finishPanel, "RewardLabel", "REWARD $", new(0.5f, 1f), new(-220f, -330f), new(300f, 60f), 36f, TextAlignment.MiddleLeft);
+        var finishStars = new StarClass
+        {
+            Star1 = Star(scene, finishPanel, "FinishStar1", -80f),
+            Star2 = Star(scene, finishPanel, "FinishStar2", 0f),
+            Star3 = Star(scene, finishPanel, "FinishStar3", 80f),
+        };
+        string[] rows = ["TIME", "FUEL USED", "REWARD", "BEST TIME", "BALANCE"];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            // The reward field shows the bare amount, so its row names the unit.
+            var text = rows[i] == "REWARD" ? "REWARD ($)" : rows[i];
+            Label(scene, finishPanel, rows[i].Replace(" ", "", StringComparison.Ordinal) + "Label", text, new(0.5f, 1f), new(-190f, FinishRow(i)), new(380f, 56f), 36f, TextAlignment.MiddleLeft);
+        }
+
         var finishValues = scene.CreateObject("FinishValues", hud.Transform);
         finishValues.AddComponent<RectTransform>().Stretch();
         var fin = finishValues.AddComponent<FınıshCanvas>(f =>
         {
-            f.hourTimeText = Label(scene, finishPanel, "Hours", "", new(0.5f, 1f), new(40f, -170f), new(90f, 60f), 36f, TextAlignment.MiddleRight);
-            f.minTimeText = Label(scene, finishPanel, "Minutes", "", new(0.5f, 1f), new(40f, -110f), new(90f, 40f), 22f, TextAlignment.MiddleRight);
-            f.secondTimeText = Label(scene, finishPanel, "Seconds", "00:00", new(0.5f, 1f), new(180f, -170f), new(200f, 60f), 36f, TextAlignment.MiddleLeft);
-            f.fuelText = Label(scene, finishPanel, "FuelUsed", "", new(0.5f, 1f), new(160f, -250f), new(300f, 60f), 36f, TextAlignment.MiddleLeft);
-            f.moneyText = Label(scene, finishPanel, "Money", "", new(0.5f, 1f), new(160f, -330f), new(300f, 60f), 36f, TextAlignment.MiddleLeft);
+            f.hourTimeText = Value(scene, finishPanel, "Hours", "", 0, 240f, 100f);
+            // The minutes within the hour; the seconds field already shows the full minutes, so this one stays out of sight.
+            f.minTimeText = Value(scene, finishPanel, "Minutes", "", 0, 240f, 100f);
+            f.minTimeText.GameObject.SetActive(false);
+            f.secondTimeText = Value(scene, finishPanel, "Seconds", "00:00", 0, 380f, 140f);
+            f.fuelText = Value(scene, finishPanel, "FuelUsed", "", 1, 380f, 380f);
+            f.moneyText = Value(scene, finishPanel, "Money", "", 2, 380f, 380f);
+            f.balanceText = Value(scene, finishPanel, "Balance", "", 4, 380f, 380f);
             f.info_sc_object = info;
             f.cvControl = canvasControl;
         });
+        fin.moneyText!.Color = Accent;
+        timer.finishStars = finishStars;
+        timer.bestTimeText = Value(scene, finishPanel, "BestTime", "", 3, 380f, 380f);
         ButtonAt(scene, finishPanel, "NextButton", "NEXT", new(0.5f, 0f), new(-280f, 80f), new(240f, 90f), Accent, canvasControl.NextOpen);
         ButtonAt(scene, finishPanel, "FinishRestart", "RESTART", new(0.5f, 0f), new(0f, 80f), new(240f, 90f), ButtonColor, canvasControl.Restart);
         ButtonAt(scene, finishPanel, "FinishMenu", "MENU", new(0.5f, 0f), new(280f, 80f), new(240f, 90f), ButtonColor, canvasControl.MainMenu);
-        finishPanel.SetActive(false);
+        finishScreen.SetActive(false);
 
-        var gameOver = Panel(scene, hud, "GameOverPanel", new(0.5f, 0.5f), Vector2.Zero, new(800f, 420f), PanelColor);
+        var (gameOverScreen, gameOver) = Modal(scene, modals, "GameOverPanel", new(800f, 420f));
         Label(scene, gameOver, "GameOverTitle", "GAME OVER", new(0.5f, 1f), new(0f, -80f), new(760f, 90f), 64f, TextAlignment.MiddleCenter).Bold = true;
         ButtonAt(scene, gameOver, "GameOverRestart", "RESTART", new(0.5f, 0f), new(-150f, 90f), new(260f, 90f), Accent, canvasControl.Restart);
         ButtonAt(scene, gameOver, "GameOverMenu", "MENU", new(0.5f, 0f), new(150f, 90f), new(260f, 90f), ButtonColor, canvasControl.MainMenu);
-        gameOver.SetActive(false);
+        gameOverScreen.SetActive(false);
 
-        var pause = Panel(scene, hud, "PausePanel", new(0.5f, 0.5f), Vector2.Zero, new(700f, 520f), PanelColor);
+        var (pauseScreen, pause) = Modal(scene, modals, "PausePanel", new(700f, 520f));
         Label(scene, pause, "PauseTitle", "PAUSED", new(0.5f, 1f), new(0f, -70f), new(660f, 80f), 60f, TextAlignment.MiddleCenter).Bold = true;
         ButtonAt(scene, pause, "ResumeButton", "RESUME", new(0.5f, 0.5f), new(0f, 40f), new(320f, 90f), Accent, canvasControl.ResumeButton);
         ButtonAt(scene, pause, "PauseRestart", "RESTART", new(0.5f, 0.5f), new(0f, -70f), new(320f, 90f), ButtonColor, canvasControl.Restart);
         ButtonAt(scene, pause, "PauseMenu", "MENU", new(0.5f, 0.5f), new(0f, -180f), new(320f, 90f), ButtonColor, canvasControl.MainMenu);
-        pause.SetActive(false);
+        pauseScreen.SetActive(false);
 
-        var loadingPanel = Panel(scene, hud, "LoadingPanel", new(0.5f, 0.5f), Vector2.Zero, new(1920f, 1080f), new Color(0.04f, 0.05f, 0.07f, 1f));
+        var loadingPanel = Panel(scene, modals, "LoadingPanel", new(0.5f, 0.5f), Vector2.Zero, new(1920f, 1080f), new Color(0.04f, 0.05f, 0.07f, 1f));
+        loadingPanel.GetComponent<RectTransform>()!.Stretch();
         Label(scene, loadingPanel, "LoadingTitle", "LOADING", new(0.5f, 0.5f), new(0f, 80f), new(800f, 90f), 60f, TextAlignment.MiddleCenter);
         var loadingBack = Panel(scene, loadingPanel, "LoadingBack", new(0.5f, 0.5f), new(0f, -40f), new(900f, 40f), PanelColor);
         var loadingBar = FillBar(scene, loadingBack, "LoadingBar", Accent);
@@ -201,11 +239,11 @@ public static class Level1Hud
         canvasControl.finCanvas = fin;
         canvasControl.ParkButton = park.GameObject;
         canvasControl.ControlPanel = controls;
-        canvasControl.StopPanel = pause;
-        canvasControl.FinishPanel = finishPanel;
-        canvasControl.GameOverPanel = gameOver;
+        canvasControl.StopPanel = pauseScreen;
+        canvasControl.FinishPanel = finishScreen;
+        canvasControl.GameOverPanel = gameOverScreen;
         canvasControl.fuelBarImage = fuelBar;
-        canvasControl.FuelPanel = fuelPanel;
+        canvasControl.FuelPanel = fuelScreen;
         canvasControl.outofFuel = outOfFuel.GameObject;
         canvasControl.fuelLiters = litres;
         canvasControl.fuelFiyat = price;
@@ -214,7 +252,7 @@ public static class Level1Hud
         canvasControl.tankFull = tankFull.GameObject;
         canvasControl.infoTextControl = infoControl;
         hud.AddComponent<GameOverWatch>(w => w.cvControl = canvasControl);
-        SaveNotice(scene, hud);
+        SaveNotice(scene, modals);
         return hud;
     }
 
@@ -243,19 +281,177 @@ public static class Level1Hud
     }
 
     /// <summary>The notice that progress cannot be kept, over every other panel of the HUD.</summary>
-    private static void SaveNotice(Scene scene, GameObject hud)
+    private static void SaveNotice(Scene scene, GameObject modals)
     {
-        var panel = Panel(scene, hud, "SaveNotice", new(0.5f, 0.5f), Vector2.Zero, new(1100f, 400f), new Color(0.1f, 0.12f, 0.17f, 0.97f));
+        var (screen, panel) = Modal(scene, modals, "SaveNotice", new(1100f, 400f));
         Label(scene, panel, "SaveNoticeTitle", "PROGRESS NOT SAVED", new(0.5f, 1f), new(0f, -60f), new(1000f, 70f), 48f, TextAlignment.MiddleCenter).Bold = true;
         var text = Label(scene, panel, "SaveNoticeText", "", new(0.5f, 0.5f), new(0f, 10f), new(1000f, 140f), 34f, TextAlignment.MiddleCenter);
-        var notice = hud.AddComponent<SaveNotice>(n =>
+        var notice = modals.AddComponent<SaveNotice>(n =>
         {
-            n.noticePanel = panel;
+            n.noticePanel = screen;
             n.noticeText = text;
         });
         ButtonAt(scene, panel, "SaveNoticeClose", "OK", new(0.5f, 0f), new(0f, 70f), new(240f, 80f), Accent, notice.Close);
-        panel.SetActive(false);
+        screen.SetActive(false);
     }
+
+    /// <summary>
+    /// A modal panel: a dimming backdrop over the whole screen, which also keeps the pointer off the HUD under it,
+    /// and the panel's box in the middle. The backdrop carries the name and is what is shown and hidden.
+    /// </summary>
+    private static (GameObject Screen, GameObject Box) Modal(Scene scene, GameObject modals, string name, Vector2 size)
+    {
+        var screen = Group(scene, modals, name);
+        screen.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.45f));
+        var box = Panel(scene, screen, name + "Box", new(0.5f, 0.5f), Vector2.Zero, size, new Color(0.07f, 0.09f, 0.13f, 0.97f));
+        return (screen, box);
+    }
+
+    /// <summary>The speedometer: a dial round the speed in km/h, and the gear under it; it never takes the pointer.</summary>
+    private static RectTransform Dashboard(Scene scene, GameObject controls)
+    {
+        var dash = scene.CreateObject("Dashboard", controls.Transform);
+        var rect = Place(dash, new(1f, 0f), new(-200f, 200f), new(290f, 290f));
+        Image Round(string name, ImageShape shape, Color color, float size)
+        {
+            var go = scene.CreateObject(name, dash.Transform);
+            Place(go, new(0.5f, 0.5f), Vector2.Zero, new(size, size));
+            return go.AddComponent<Image>(i =>
+            {
+                i.Shape = shape;
+                i.Color = color;
+                i.RaycastTarget = false;
+                i.RingThickness = 0.14f;
+            });
+        }
+
+        Round("DashBack", ImageShape.Circle, PanelColor, 290f);
+        Round("DialTrack", ImageShape.Ring, new Color(1f, 1f, 1f, 0.14f), 270f);
+        var dial = Round("Dial", ImageShape.Ring, Accent, 270f);
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillOrigin = FillOrigin.Bottom;
+        dial.FillAmount = 0f;
+        var speed = Label(scene, dash, "Speed", "0", new(0.5f, 0.5f), new(0f, 22f), new(220f, 100f), 88f, TextAlignment.MiddleCenter);
+        speed.Bold = true;
+        Label(scene, dash, "SpeedUnit", "km/h", new(0.5f, 0.5f), new(0f, -36f), new(200f, 40f), 26f, TextAlignment.MiddleCenter);
+        var gear = Label(scene, dash, "Gear", "", new(0.5f, 0.5f), new(0f, -84f), new(160f, 50f), 38f, TextAlignment.MiddleCenter);
+        gear.Bold = true;
+        dash.AddComponent<Speedometer>(m =>
+        {
+            m.speedText = speed;
+            m.gearText = gear;
+            m.dial = dial;
+        });
+        for (var i = 0; i < dash.Transform.ChildCount; i++)
+        {
+            if (dash.Transform.GetChild(i).GameObject.GetComponent<Text>() is { } text)
+            {
+                text.RaycastTarget = false;
+            }
+        }
+
+        return rect;
+    }
+
+    /// <summary>
+    /// The keyboard mode's key overlay at the bottom of the screen, growing upwards with its lines, and the reminder
+    /// that brings it back. A machine level adds the machine's lines while it builds its implement panel.
+    /// </summary>
+    private static KeyOverlay KeyOverlayPanel(Scene scene, GameObject controls)
+    {
+        var panel = scene.CreateObject("KeyOverlay", controls.Transform);
+        panel.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0f);
+            r.Pivot = new Vector2(0.5f, 0f);
+            // A little right of centre: clear of a machine level's implement panel on the left.
+            r.AnchoredPosition = new Vector2(50f, 24f);
+            r.SizeDelta = new Vector2(KeyOverlayWidth, 200f);
+        });
+        panel.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.05f, 0.07f, 0.1f, 0.72f);
+            i.RaycastTarget = false;
+        });
+        var title = Label(scene, panel, "KeyOverlayTitle", "KEYS", new(0f, 1f), new(70f, -26f), new(120f, 36f), 26f, TextAlignment.MiddleLeft);
+        title.Bold = true;
+        title.Color = Accent;
+        ButtonAt(scene, panel, "KeyOverlayClose", "X", new(1f, 1f), new(-30f, -28f), new(44f, 44f), ButtonColor, null);
+        // On the driving controls, not on the panel: a put-away panel still hears its key.
+        var overlay = controls.AddComponent<KeyOverlay>();
+        panel.Transform.Find("KeyOverlayClose")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(overlay.PutAway);
+        for (var column = 0; column < 2; column++)
+        {
+            var x = column * (KeyOverlayWidth * 0.5f);
+            overlay.keyColumns[column] = Column(scene, panel, "Keys" + column, x + 20f, 150f, TextAlignment.UpperRight, Accent);
+            overlay.actionColumns[column] = Column(scene, panel, "Actions" + column, x + 190f, (KeyOverlayWidth * 0.5f) - 200f, TextAlignment.UpperLeft, Color.White);
+        }
+
+        overlay.lineHeight = KeyLineHeight;
+        overlay.padding = 66f;
+        overlay.hints.AddRange(
+        [
+            new KeyHint("W / S", "drive / brake, reverse"),
+            new KeyHint("A / D", "steer"),
+            new KeyHint(KeyOverlay.KeyLabel(Key.Space), "handbrake"),
+            new KeyHint(KeyOverlay.KeyLabel(DrivingKeys.DefaultIgnitionKey), "engine on / off"),
+            new KeyHint(KeyOverlay.KeyLabel(DrivingKeys.DefaultHornKey), "horn"),
+            new KeyHint(KeyOverlay.KeyLabel(TruckCamModeKey.DefaultKey) + " / " + KeyOverlay.KeyLabel(Key.Z), "camera view / zoom"),
+            new KeyHint(KeyOverlay.KeyLabel(OnFoot.DefaultKey), "get out / in"),
+            new KeyHint(KeyOverlay.KeyLabel(Key.I), "mission info"),
+            new KeyHint(KeyOverlay.KeyLabel(PauseKey.DefaultKey), "pause"),
+            new KeyHint(KeyOverlay.KeyLabel(overlay.toggleKey), "hide these keys"),
+        ]);
+
+        var reminder = Panel(scene, controls, "KeyOverlayReminder", new(0.5f, 0f), new(50f, 40f), new(220f, 44f), new Color(0.05f, 0.07f, 0.1f, 0.6f));
+        reminder.GetComponent<Image>()!.RaycastTarget = false;
+        Label(scene, reminder, "Text", KeyOverlay.KeyLabel(overlay.toggleKey) + "  KEYS", new(0.5f, 0.5f), Vector2.Zero, new(200f, 40f), 24f, TextAlignment.MiddleCenter).RaycastTarget = false;
+        overlay.panel = panel;
+        overlay.reminder = reminder;
+        panel.SetActive(false);
+        reminder.SetActive(false);
+        return overlay;
+    }
+
+    private static Text Column(Scene scene, GameObject panel, string name, float left, float width, TextAlignment alignment, Color color)
+    {
+        var go = scene.CreateObject(name, panel.Transform);
+        go.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = new Vector2(0f, 0f);
+            r.AnchorMax = new Vector2(0f, 1f);
+            r.Pivot = new Vector2(0f, 0.5f);
+            r.AnchoredPosition = new Vector2(left, -24f);
+            r.SizeDelta = new Vector2(width, -64f);
+        });
+        return go.AddComponent<Text>(t =>
+        {
+            t.FontSize = KeyLineHeight / 1.2f;
+            t.Alignment = alignment;
+            t.Color = color;
+            t.Wrap = false;
+            t.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>A star of the finish panel, unlit until the finish lights this run's stars.</summary>
+    private static Image Star(Scene scene, GameObject panel, string name, float x)
+    {
+        var star = scene.CreateObject(name, panel.Transform);
+        Place(star, new(0.5f, 1f), new(x, -145f), new(56f, 56f));
+        return star.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.3f, 0.32f, 0.36f, 1f);
+            i.RaycastTarget = false;
+        });
+    }
+
+    private static float FinishRow(int row) => -230f - (row * 66f);
+
+    /// <summary>A value of the finish panel in a row, right-aligned to <paramref name="right"/> (from the panel's middle).</summary>
+    private static Text Value(Scene scene, GameObject panel, string name, string value, int row, float right, float width) =>
+        Label(scene, panel, name, value, new(0.5f, 1f), new(right - (width * 0.5f), FinishRow(row)), new(width, 56f), 36f, TextAlignment.MiddleRight);
 
     // The camera button steps the views as the C key does.
     private static void NextView(Scene scene)

@@ -100,6 +100,8 @@ public static class Level1Props
                             l.Range = 18f;
                             l.Intensity = 0.8f;
                             l.Color = new Color(1f, 0.85f, 0.6f);
+                            // Shadow-casting lamps are the ones the day's lamp colours switch on at dusk.
+                            l.Shadows = true;
                         });
                     }
                 }

@@ -104,6 +104,7 @@ public static class Level1Scene
         });
         Level1OnFoot.Build(scene, m, hud);
         DevTools.DeveloperTools.ForLevel(scene, Name, hud, DevTools.DeveloperTools.Level1SpawnPoint);
+        Level1Ambience.Build(scene, m, hud, roads);
     }
 
     /// <summary>Ambient light, distance fog and the shadow-casting sun of an open-air level.</summary>

@@ -22,6 +22,9 @@ public enum MachineJob
 
     /// <summary>Road grader: level the marked stretch of road.</summary>
     Grade,
+
+    /// <summary>Log loader: load logs onto the timber trailer in the forest yard and haul them (the forest level builds it).</summary>
+    LoadLogs,
 }
 
 /// <summary>

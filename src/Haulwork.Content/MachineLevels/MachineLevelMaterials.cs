@@ -15,14 +15,14 @@ public sealed class MachineLevelMaterials
     public Material Pad { get; } = Glow("Pad", 0.2f, 0.9f, 1f);
     public Material Rock { get; } = Lit("Rock", 0.55f, 0.52f, 0.48f);
 
-    private static Material Lit(string name, float r, float g, float b)
+    internal static Material Lit(string name, float r, float g, float b)
     {
         var material = new Material(name, ShaderKind.Standard, new Color(r, g, b));
         material.SetFloat(Material.GlossinessProperty, 0.05f);
         return material;
     }
 
-    private static Material Glow(string name, float r, float g, float b)
+    internal static Material Glow(string name, float r, float g, float b)
     {
         var material = new Material(name, ShaderKind.Standard, new Color(r, g, b));
         material.SetColor(Material.EmissionColorProperty, new Color(r * 0.6f, g * 0.6f, b * 0.6f));

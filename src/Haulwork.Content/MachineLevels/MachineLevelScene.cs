@@ -108,9 +108,10 @@ public static class MachineLevelScene
             a.parkControl = hud.GetComponent<CanvasControl>()!.ParkButton;
         });
         scene.CreateObject("AutoOperator").AddComponent<AutoOperator>(o => o.task = tasks[selected]);
+        Ambience.LevelAmbience.Build(scene, hud);
     }
 
-    private static RoadSystem Roads(Scene scene, Level1Materials m, MachineLevelLayout layout)
+    internal static RoadSystem Roads(Scene scene, Level1Materials m, MachineLevelLayout layout)
     {
         var roadObject = scene.CreateObject("Roads");
         var roads = roadObject.AddComponent<RoadSystem>();

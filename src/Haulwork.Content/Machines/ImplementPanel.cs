@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulwork.Game.Level;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.UI;
@@ -63,7 +64,37 @@ public static class ImplementPanel
             keys.toggles.Add(new ImplementKeys.ToggleKey { key = button.Key, press = action });
         }
 
+        AddKeyHints(hud, levers, buttons);
         return controls;
+    }
+
+    /// <summary>The machine's keys on the HUD's key overlay, from the same table the panel's keys come from.</summary>
+    private static void AddKeyHints(GameObject hud, IReadOnlyList<Lever> levers, IReadOnlyList<LeverButton> buttons)
+    {
+        if (hud.GetComponentInChildren<KeyOverlay>(includeInactive: true) is not { } overlay)
+        {
+            return;
+        }
+
+        for (var i = 0; i < levers.Count && i < MachineControls.LeverKeys.Length; i++)
+        {
+            var (up, down) = MachineControls.LeverKeys[i];
+            var lever = levers[i];
+            overlay.hints.Add(new KeyHint(KeyOverlay.KeyLabel(up) + " / " + KeyOverlay.KeyLabel(down), lever.Caption.ToLowerInvariant() + " " + lever.Up + " / " + lever.Down));
+        }
+
+        if (buttons.Count > 0)
+        {
+            var keys = new List<string>();
+            var actions = new List<string>();
+            foreach (var button in buttons)
+            {
+                keys.Add(KeyOverlay.KeyLabel(button.Key));
+                actions.Add(button.Caption.ToLowerInvariant());
+            }
+
+            overlay.hints.Add(new KeyHint(string.Join(" ", keys), string.Join(", ", actions)));
+        }
     }
 
     private static GameObject Node(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -30,6 +30,7 @@ public sealed class MachineControls
     public static readonly LeverButton Hook = new("HookButton", "HOOK", Key.N);
     public static readonly LeverButton Reset = new("ResetButton", "RESET", Key.M);
     public static readonly LeverButton Stop = new("StopButton", "STOP", Key.X);
+    public static readonly LeverButton Grab = new("GrabButton", "GRAB", Key.K);
 
     public List<Slider> Sliders { get; } = new();
 
@@ -41,6 +42,9 @@ public sealed class MachineControls
 
     public CraneControl? Crane => Implement as CraneControl;
 
+    /// <summary>The log loader's grab, set by its prefab.</summary>
+    public LogGrab? LogGrab { get; set; }
+
     public Slider? Slider(int lever) => lever < Sliders.Count ? Sliders[lever] : null;
 
     /// <summary>What each button does, late-bound to the spawned machine.</summary>
@@ -49,6 +53,17 @@ public sealed class MachineControls
         "OutriggersButton" => () => Crane?.OpenAyak(),
         "HookButton" => () => Crane?.closeKanca(),
         "ResetButton" => () => Crane?.ResetAllAyak(),
-        _ => () => Implement?.ResetSliders(),
+        "GrabButton" => () => LogGrab?.Toggle(),
+        _ => StopAll,
     };
+
+    // STOP centres every lever of the panel, those of a machine's extra joints too.
+    private void StopAll()
+    {
+        Implement?.ResetSliders();
+        foreach (var slider in Sliders)
+        {
+            slider.Value = 0f;
+        }
+    }
 }

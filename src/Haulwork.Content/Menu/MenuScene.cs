@@ -11,6 +11,7 @@ using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.UI;
+using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Content.Menu;
 
@@ -58,7 +59,15 @@ public static class MenuScene
             c.ClearColor = engine.Render.SkyColor;
             c.FarClip = 300f;
         });
-        var menu = cameraObject.AddComponent<MainMenu>();
+        var menu = cameraObject.AddComponent<MainMenu>(m =>
+        {
+            // A desktop's first run: the keyboard drives and the picture starts at High; the player's choice is kept after.
+            m.firstRunControlMode = ControlSchemes.Keyboard;
+            m.firstRunQuality = 3;
+            // The waits before a level only hold the player: the load starts after a second, the progress at 90 % by then.
+            m.levelLoadDelay = 0.25f;
+            m.levelLoadWait = 0.75f;
+        });
         menu.vehicleRoot = root;
         BuildShowroomViews(scene, cameraObject, menu);
 
@@ -103,6 +112,7 @@ public static class MenuScene
 
         BuildCanvas(scene, menu, soundManager);
         TuningPanel.Build(scene, menu, models);
+        MenuAmbience.Build(scene, menu);
         DevTools.DeveloperTools.ForMenu(scene);
     }
 
@@ -118,7 +128,8 @@ public static class MenuScene
             (new Vector3(-10.5f, 2f, 2.5f), new Vector3(0f, 1.3f, 0.5f)),
             (new Vector3(0f, 16f, 12f), new Vector3(0f, 0.5f, 0f)),
             (new Vector3(9f, 3.2f, -10f), new Vector3(0f, 1.5f, 0f)),
-            (new Vector3(-5.2f, 1.1f, 6.5f), new Vector3(-1f, 0.7f, 3f)),
+            // The colours and tuning: the whole vehicle from its front corner, small enough to stand clear between the two columns.
+            (new Vector3(-11f, 4.6f, 12.5f), new Vector3(0.8f, 1.3f, 0f)),
         ];
         var viewsObject = scene.CreateObject("ShowroomViews");
         var positions = new List<Transform>();
@@ -262,6 +273,9 @@ public static class MenuScene
         var enterBar = ui.Bar(enter.Transform, "LoadingBar", MenuUi.Centre, new Vector2(0f, -300f), new Vector2(900f, 30f), MenuUi.ButtonColor);
         menu.loadingEnter = new EnterLoading
         {
+            // Nothing is loading behind this panel: a second, with the counter going round once in it.
+            waitSeconds = 1f,
+            enterkatsayi = 90f,
             EnterPanel = enter,
             loadingImage = ui.Label(enter.Transform, "LoadingCount", "0", MenuUi.Centre, new Vector2(0f, -140f), new Vector2(160f, 80f), 52f, bold: true),
             loadingImage2 = enterBar,
@@ -374,7 +388,17 @@ public static class MenuScene
         gui.VehicleNitro = fills[2];
         gui.buyNewVehicle = ui.Button(info, "BuyButton", "BUY", MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 100f), menu.BuyVehicle, fontSize: 52f).GameObject;
         gui.customizeVehicle = ui.Button(info, "CustomizeButton", "CUSTOMISE", MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(420f, 100f),
-            () => menu.CurrentPanel((int)Panels.customizepanel), fontSize: 48f).GameObject;
+            () => OpenCustomise(menu, gui), fontSize: 48f).GameObject;
+    }
+
+    /// <summary>The colour screen opens with a mode chosen and its tab marked: the wheels, unless the smoke was being coloured.</summary>
+    private static void OpenCustomise(MainMenu menu, MenuGUI gui)
+    {
+        menu.CurrentPanel((int)Panels.customizepanel);
+        if (gui.wheelColor is { } wheels && gui.smokeColor is not { GameObject.ActiveSelf: true })
+        {
+            menu.ActiveWheelColor(wheels);
+        }
     }
 
     private static void BuildLevelPanel(MenuUi ui, Transform c, MainMenu menu, MenuPanels panels, Scene scene)
@@ -483,12 +507,16 @@ public static class MenuScene
 
         ui.Label(p, "ControlsTitle", "CONTROLS", MenuUi.Centre, new Vector2(-520f, 290f), new Vector2(420f, 60f), 40f, bold: true);
         var group = ui.Node(p, "ControlGroup", MenuUi.Centre, Vector2.Zero, Vector2.Zero).AddComponent<ToggleGroup>();
-        gui.ButtonMode = ui.Toggle(p, "ControlButtons", "Buttons", MenuUi.Centre, new Vector2(-520f, 190f), group);
-        gui.AccelMode = ui.Toggle(p, "ControlAccel", "Tilt", MenuUi.Centre, new Vector2(-520f, 90f), group);
+        // Tilt last: the keyboard scheme hides it, and nothing moves up into its place.
+        gui.KeyboardMode = ui.Toggle(p, "ControlKeyboard", "Keyboard", MenuUi.Centre, new Vector2(-520f, 190f), group);
+        gui.ButtonMode = ui.Toggle(p, "ControlButtons", "Buttons", MenuUi.Centre, new Vector2(-520f, 90f), group);
         gui.StrMode = ui.Toggle(p, "ControlStr", "Steering wheel", MenuUi.Centre, new Vector2(-520f, -10f), group);
+        gui.AccelMode = ui.Toggle(p, "ControlAccel", "Tilt", MenuUi.Centre, new Vector2(-520f, -110f), group);
+        var keyboard = gui.KeyboardMode;
         var buttons = gui.ButtonMode;
         var accel = gui.AccelMode;
         var str = gui.StrMode;
+        keyboard.OnValueChanged.AddListener(_ => menu.ControlModeKeyboard(keyboard));
         buttons.OnValueChanged.AddListener(_ => menu.ControlModeButtons(buttons));
         accel.OnValueChanged.AddListener(_ => menu.ControlModeAccel(accel));
         str.OnValueChanged.AddListener(_ => menu.ControlModeStr(str));
@@ -506,6 +534,10 @@ public static class MenuScene
             marks[i] = mark.GameObject;
         }
 
+        gui.bloom = ui.Toggle(p, "BloomToggle", "Bloom", MenuUi.Centre, new Vector2(0f, -220f));
+        var bloom = gui.bloom;
+        bloom.OnValueChanged.AddListener(_ => menu.BloomSetting(bloom));
+
         gui.checkLow = marks[0];
         gui.checkMed = marks[1];
         gui.checkHigh = marks[2];
@@ -514,7 +546,7 @@ public static class MenuScene
         ui.Label(p, "SoundTitle", "SOUND", MenuUi.Centre, new Vector2(520f, 290f), new Vector2(420f, 60f), 40f, bold: true);
         gui.audio = ui.Toggle(p, "SoundToggle", "Sound", MenuUi.Centre, new Vector2(520f, 190f));
         gui.music = ui.Toggle(p, "MusicToggle", "Music", MenuUi.Centre, new Vector2(520f, 90f));
-        var vibration = ui.Toggle(p, "VibrationToggle", "Vibration", MenuUi.Centre, new Vector2(520f, -10f));
+        var vibration = ui.Toggle(p, "VibrationToggle", "Vibration", MenuUi.Centre, new Vector2(520f, -190f));
         vibration.SetIsOnWithoutNotify(true);
         gui.vibration = vibration;
         var audio = gui.audio;
@@ -522,8 +554,8 @@ public static class MenuScene
         audio.OnValueChanged.AddListener(_ => menu.DisableAudioButton(audio));
         music.OnValueChanged.AddListener(_ => menu.DisableMusicButton(music));
         vibration.OnValueChanged.AddListener(_ => menu.DisableVibration(vibration));
-        ui.Label(p, "SensitivityLabel", "Sensitivity", MenuUi.Centre, new Vector2(520f, -100f), new Vector2(420f, 50f), 34f);
-        gui.sensitivity = ui.Slider(p, "SensitivitySlider", MenuUi.Centre, new Vector2(520f, -160f), new Vector2(380f, 30f), 0.2f, 2f);
+        ui.Label(p, "SensitivityLabel", "Steering sensitivity", MenuUi.Centre, new Vector2(520f, 0f), new Vector2(420f, 50f), 34f);
+        gui.sensitivity = ui.Slider(p, "SensitivitySlider", MenuUi.Centre, new Vector2(520f, -60f), new Vector2(380f, 30f), 0.2f, 2f);
         gui.sensitivity.SetValueWithoutNotify(1f);
         gui.sensitivity.OnValueChanged.AddListener(_ => menu.EditSensitivity());
 
@@ -548,8 +580,8 @@ public static class MenuScene
 
         var wheelButton = ui.Button(side, "WheelModeButton", "WHEELS", MenuUi.Top, new Vector2(-140f, -150f), new Vector2(260f, 84f), () => { }, MenuUi.QuietButtonColor, 38f);
         var smokeButton = ui.Button(side, "SmokeModeButton", "SMOKE", MenuUi.Top, new Vector2(140f, -150f), new Vector2(260f, 84f), () => { }, MenuUi.QuietButtonColor, 38f);
-        var wheelMark = ui.Box(wheelButton.Transform, "WheelMark", MenuUi.Bottom, new Vector2(0f, 6f), new Vector2(220f, 8f), MenuUi.ButtonColor);
-        var smokeMark = ui.Box(smokeButton.Transform, "SmokeMark", MenuUi.Bottom, new Vector2(0f, 6f), new Vector2(220f, 8f), MenuUi.ButtonColor);
+        var wheelMark = ui.Box(wheelButton.Transform, "WheelMark", MenuUi.Bottom, new Vector2(0f, 7f), new Vector2(240f, 12f), MenuUi.ButtonColor);
+        var smokeMark = ui.Box(smokeButton.Transform, "SmokeMark", MenuUi.Bottom, new Vector2(0f, 7f), new Vector2(240f, 12f), MenuUi.ButtonColor);
         wheelMark.RaycastTarget = smokeMark.RaycastTarget = false;
         smokeMark.GameObject.SetActive(false);
         gui.wheelColor = wheelMark;
@@ -557,10 +589,11 @@ public static class MenuScene
         wheelButton.OnClick.AddListener(() => menu.ActiveWheelColor(wheelMark));
         smokeButton.OnClick.AddListener(() => menu.ActiveSmokeColor(smokeMark));
 
+        // Four rows between the mode tabs and the buttons at the foot of the box, all in view.
         for (var i = 0; i < Palette.Length; i++)
         {
-            var at = new Vector2(-195f + ((i % 4) * 130f), 130f - ((i / 4) * 130f));
-            var swatch = ui.Box(side, "Swatch" + (i + 1).ToString(CultureInfo.InvariantCulture), MenuUi.Centre, at, new Vector2(110f, 110f), Palette[i]);
+            var at = new Vector2(-180f + ((i % 4) * 120f), 150f - ((i / 4) * 120f));
+            var swatch = ui.Box(side, "Swatch" + (i + 1).ToString(CultureInfo.InvariantCulture), MenuUi.Centre, at, new Vector2(104f, 104f), Palette[i]);
             var button = swatch.GameObject.AddComponent<Button>();
             button.OnClick.AddListener(() => menu.ActiveCurrentColor(swatch));
         }

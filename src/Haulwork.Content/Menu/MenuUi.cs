@@ -101,16 +101,24 @@ internal sealed class MenuUi(Scene scene)
         return button;
     }
 
-    /// <summary>A horizontal bar: a dark track and the filled part, which is returned.</summary>
+    /// <summary>A bar, or with a radial fill a progress ring: a dark track and the filled part, which is returned.</summary>
     public Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, FillMethod method = FillMethod.Horizontal)
     {
-        // A pie fill needs no track: a square behind a disc only shows its corners.
-        var track = Box(parent, name + "Track", anchor, position, size, method == FillMethod.Radial360 ? Color.Clear : new Color(0f, 0f, 0f, 0.5f));
+        var ring = method == FillMethod.Radial360;
+        var track = Box(parent, name + "Track", anchor, position, size, ring ? new Color(1f, 1f, 1f, 0.12f) : new Color(0f, 0f, 0f, 0.5f));
         track.RaycastTarget = false;
         var fill = Box(track.Transform, name, Centre, Vector2.Zero, size, color);
         fill.Type = ImageType.Filled;
         fill.FillMethod = method;
         fill.RaycastTarget = false;
+        if (ring)
+        {
+            // A ring turning clockwise from the top, round the number in its middle.
+            track.Shape = fill.Shape = ImageShape.Ring;
+            track.RingThickness = fill.RingThickness = 0.16f;
+            fill.FillOrigin = FillOrigin.Top;
+        }
+
         return fill;
     }
 

@@ -95,6 +95,9 @@ public sealed class DrivableVehicle : Component
         {
             c.MaxSteerAngle = drive.MaxSteerAngle;
 
+            // The player turns the key (the HUD's ignition); the automatic driver starts it itself.
+            c.StartEngineOnStart = false;
+
             // Full brakes stop it at a little under 1 g, whatever it weighs.
             c.BrakeForce = 0.95f * Gravity * drive.Mass / own.Count;
             c.Motor.MaxTorque = drive.Engine.MaxTorque;

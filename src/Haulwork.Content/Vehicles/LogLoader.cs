@@ -3,7 +3,7 @@ using Haulwork.Content.Machines;
 
 namespace Haulwork.Content.Vehicles;
 
-/// <summary>The timber truck with its loader crane behind the cab.</summary>
+/// <summary>The timber truck with its slewing loader crane and its timber trailer.</summary>
 public static class LogLoader
 {
     public static VehicleEntry Entry { get; } = new()
@@ -14,7 +14,7 @@ public static class LogLoader
         ShowroomOffset = 0.4f,
         Paint = m => m.LoggerGreen,
         Model = LogLoaderModel.Build,
-        Implement = MachinePrefabs.LogLoaderImplement,
+        Implement = TimberRig.Implement,
         Drive = new DriveConfig
         {
             Mass = 10000f,

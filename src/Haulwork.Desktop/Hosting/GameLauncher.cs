@@ -8,6 +8,7 @@ using Haulwork.Desktop.Rendering;
 using Haulwork.Desktop.Scripting;
 using Haulwork.Desktop.Sound;
 using Haulwork.Game.Ads;
+using Haulwork.Game.Ambience;
 using Haulwork.Game.Traffic;
 using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
@@ -97,10 +98,13 @@ public static class GameLauncher
 
         AutoDriver.SetSwitch(engine, options.AutoDrive);
         TrafficSystem.SetMaximum(engine, options.Traffic);
+        var ambience = engine.Shared<AmbienceStart>();
+        ambience.TimeOfDay = options.TimeOfDay;
+        ambience.Rain = options.Rain;
         if (options.Mission is not null || options.Level is not null)
         {
             ChooseMission(engine, options.Mission ?? 0);
-            if (MachineLevels.OfLevel(sceneIndex) is { } opened && opened.Buy(engine.Save, options.Mission ?? 0) is { } bought)
+            if ((MachineLevels.OfLevel(sceneIndex) ?? (sceneIndex == Content.Level4.ForestLevel.SceneIndex ? Content.Level4.ForestLevel.Layout : null)) is { } opened && opened.Buy(engine.Save, options.Mission ?? 0) is { } bought)
             {
                 output.WriteLine(bought);
             }

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
         new("--mission", "N", "store mission N of --level L (level 1 when absent) as the chosen one and open that level", (o, v) => Int(v, 0, 999, out var n) ? o with { Mission = n } : null),
         new("--autodrive", null, "the automatic driver follows the route line, waits at gates and parks", (o, _) => o with { AutoDrive = true }),
         new("--traffic", "N", "most ambient traffic cars for the run, 0-500; 0 turns traffic off; the level's own is 10", (o, v) => Int(v, 0, 500, out var n) ? o with { Traffic = n } : null),
+        new("--time", "HH:MM", "a level's day-night clock starts at this time of day (00:00-23:59) instead of the level's own", (o, v) => TryClock(v, out var m) ? o with { TimeOfDay = m } : null),
+        new("--rain", null, "it rains in the levels from the first frame", (o, _) => o with { Rain = true }),
+        new("--dry", null, "no rain in the levels this run", (o, _) => o with { Rain = false }),
         new("--settings", "FILE", "the settings file of ad units and outside addresses (default: settings.json beside the game)", (o, v) => o with { SettingsPath = v }),
         new("--no-ads", null, "run without adverts: nothing loads, so nothing covers the game", (o, _) => o with { NoAds = true }),
         new("--help", null, "print this table and stop", (o, _) => o with { Help = true }),
@@ -73,6 +76,12 @@ public sealed record LaunchOptions
 
     /// <summary>Most ambient traffic cars for the run (0 turns traffic off); null keeps the level's own.</summary>
     public int? Traffic { get; init; }
+
+    /// <summary>Minutes of the day a level's clock starts at; null keeps the level's own.</summary>
+    public float? TimeOfDay { get; init; }
+
+    /// <summary>True rains in the levels, false keeps them dry; null leaves it to each level.</summary>
+    public bool? Rain { get; init; }
 
     /// <summary>Print the flags table instead of starting.</summary>
     public bool Help { get; init; }
@@ -127,6 +136,21 @@ public sealed record LaunchOptions
 
     private static bool PositiveSeconds(string s, out float seconds) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds > 0f;
+
+    /// <summary>"HH:MM" on a 24-hour clock, as minutes of the day.</summary>
+    private static bool TryClock(string s, out float minutes)
+    {
+        minutes = 0f;
+        var parts = s.Split(':');
+        if (parts.Length != 2 || parts[0].Length is < 1 or > 2 || parts[1].Length != 2
+            || !Int(parts[0], 0, 23, out var hours) || !Int(parts[1], 0, 59, out var mins))
+        {
+            return false;
+        }
+
+        minutes = (hours * 60f) + mins;
+        return true;
+    }
 
     private static bool TrySize(string s, out int width, out int height)
     {

@@ -68,7 +68,15 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
             return;
         }
 
-        if (image.Type != ImageType.Filled || image.FillMethod == FillMethod.None || image.FillAmount >= 1f)
+        var filled = image.Type == ImageType.Filled && image.FillMethod != FillMethod.None && image.FillAmount < 1f;
+        if (image.Shape != ImageShape.Rectangle)
+        {
+            // Round shapes fill by turning: a gauge or a progress ring, whatever the fill method says.
+            DrawRound(image, topLeft, size, filled ? image.FillAmount : 1f, color);
+            return;
+        }
+
+        if (!filled)
         {
             Raylib.DrawRectangleRec(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), color);
             return;
@@ -98,12 +106,41 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
         }
     }
 
-    private static void DrawRadial(GameImage image, Vector2 topLeft, Vector2 size, float fill, Raylib_cs.Color color)
+    /// <summary>A disc or ring, or the part of it that a radial fill has turned through, as a fan of triangles.</summary>
+    private static void DrawRound(GameImage image, Vector2 topLeft, Vector2 size, float fill, Raylib_cs.Color color)
     {
-        var half = size * 0.5f;
-        var centre = topLeft + half;
+        if (fill <= 0f)
+        {
+            return;
+        }
 
-        // Screen y runs down, so a positive turn is clockwise on screen.
+        var radius = MathF.Min(size.X, size.Y) * 0.5f;
+        var inner = image.Shape == ImageShape.Ring ? radius * (1f - Math.Clamp(image.RingThickness, 0f, 1f)) : 0f;
+        var centre = topLeft + (size * 0.5f);
+        var (start, sweep) = Turn(image, fill);
+        var steps = Math.Max(3, (int)MathF.Ceiling(RadialSteps * 2 * fill));
+        var previous = new Vector2(MathF.Cos(start), MathF.Sin(start));
+        for (var s = 1; s <= steps; s++)
+        {
+            var angle = start + (sweep * s / steps);
+            var next = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            if (inner <= 0f)
+            {
+                Raylib.DrawTriangle(centre, centre + (previous * radius), centre + (next * radius), color);
+            }
+            else
+            {
+                Raylib.DrawTriangle(centre + (previous * inner), centre + (previous * radius), centre + (next * radius), color);
+                Raylib.DrawTriangle(centre + (previous * inner), centre + (next * radius), centre + (next * inner), color);
+            }
+
+            previous = next;
+        }
+    }
+
+    // Screen y runs down, so a positive turn is clockwise on screen.
+    private static (float Start, float Sweep) Turn(GameImage image, float fill)
+    {
         var start = image.FillOrigin switch
         {
             FillOrigin.Top => -MathF.PI * 0.5f,
@@ -111,7 +148,14 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
             FillOrigin.Left => MathF.PI,
             _ => 0f,
         };
-        var sweep = MathF.Tau * fill * (image.FillClockwise ? 1f : -1f);
+        return (start, MathF.Tau * fill * (image.FillClockwise ? 1f : -1f));
+    }
+
+    private static void DrawRadial(GameImage image, Vector2 topLeft, Vector2 size, float fill, Raylib_cs.Color color)
+    {
+        var half = size * 0.5f;
+        var centre = topLeft + half;
+        var (start, sweep) = Turn(image, fill);
         var steps = Math.Max(2, (int)(RadialSteps * fill));
         var previous = EdgePoint(centre, half, start);
         for (var s = 1; s <= steps; s++)

@@ -22,6 +22,9 @@ internal sealed class FrameLighting
     /// <summary>Fog seen from this height above each point instead of from the eye; 0 for the eye's.</summary>
     public float FogFromHeight;
     public float Specular;
+
+    /// <summary>0 dry to 1 soaked: surfaces facing the sky darken and shine.</summary>
+    public float Wetness;
     public int LampCount;
 
     /// <summary>The sun's static shadow map of the pass (its GL texture), or 0 when the pass has none.</summary>

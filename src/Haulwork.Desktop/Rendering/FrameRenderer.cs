@@ -22,6 +22,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly List<GameCamera> _sorted = new();
     private readonly Queue<ScreenshotRequest> _screenshots = new();
     private readonly MiniMapPainter _miniMap = new();
+    private readonly BloomPass _bloom = new();
     private RlRenderTexture _sceneTarget;
     private Scene? _lastScene;
     private bool _sceneStarted;
@@ -90,6 +91,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         _miniMap.Dispose();
+        _bloom.Dispose();
         _scene.Dispose();
         _textures.Unload();
         _fonts.Dispose();
@@ -107,8 +109,15 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             if (toScreen && camera.TargetTexture is { } texture)
             {
                 var target = _textures.Target(texture);
+                var map = _miniMap.Paints(engine, camera);
+                if (map)
+                {
+                    // Before the camera's target is begun: the canvas's tiles are drawn in a target of their own.
+                    _miniMap.Prepare(engine, world, _scene, all: false);
+                }
+
                 Raylib.BeginTextureMode(target);
-                if (_miniMap.Paints(engine, camera))
+                if (map)
                 {
                     _miniMap.Paint(engine, world, camera, target, _scene);
                     DrawCalls += _miniMap.DrawCalls;
@@ -126,7 +135,9 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         Clock.Mark(FramePass.MiniMap);
 
         var scale = toScreen ? engine.Quality.RenderScale : 1f;
-        var reduced = scale < 0.999f;
+        // With bloom the world is drawn apart at any scale, so its bright parts can be read back.
+        var bloom = toScreen ? BloomPass.Of(world) : null;
+        var reduced = scale < 0.999f || bloom is not null;
         if (reduced)
         {
             EnsureSceneTarget((int)(width * scale), (int)(height * scale));
@@ -139,6 +150,11 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.EndTextureMode();
             var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
             Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (bloom is not null)
+            {
+                _bloom.Apply(bloom, _sceneTarget.Texture, width * superSize, height * superSize);
+                DrawCalls += _bloom.DrawCalls;
+            }
 
             // The picture goes out now, so its cost counts with the world's and not the UI's.
             Rlgl.DrawRenderBatchActive();

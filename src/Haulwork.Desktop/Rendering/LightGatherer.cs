@@ -10,13 +10,32 @@ internal sealed class LightGatherer
     private readonly Light?[] _picked = new Light?[LitShaderSource.MaxLamps];
     private readonly float[] _pickedDistance = new float[LitShaderSource.MaxLamps];
 
+    /// <summary>The plain dry day a map is drawn in: light from above and ahead, a pale fog.</summary>
+    private static readonly Vector3 DaySun = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+
     /// <param name="lamps">False for a picture that outlives the pass, which the lamps near one eye must not light.</param>
-    public void Gather(Engine engine, RenderWorld world, Vector3 cameraPosition, FrameLighting into, bool lamps = true)
+    /// <param name="daylight">Lights the pass by a plain dry day instead of the scene's hour and weather.</param>
+    public void Gather(Engine engine, RenderWorld world, Vector3 cameraPosition, FrameLighting into, bool lamps = true, bool daylight = false)
     {
+        if (daylight)
+        {
+            Gather(engine, world, cameraPosition, into, lamps);
+            into.Ambient = new Vector3(0.55f, 0.57f, 0.62f);
+            into.SunColor = new Vector3(1.1f, 1.05f, 0.97f);
+            into.SunDirection = DaySun;
+            into.SunCastsShadows = true;
+            into.FogColor = new Vector3(0.7f, 0.75f, 0.8f);
+            into.FogDensity = engine.Render.Fog ? MathF.Max(engine.Render.FogDensity, 0f) : 0f;
+            into.Wetness = 0f;
+            return;
+        }
+
         var render = engine.Render;
-        into.Ambient = Rgb(render.AmbientColor) * render.AmbientIntensity;
-        into.FogColor = Rgb(render.FogColor);
-        into.FogDensity = render.Fog ? MathF.Max(render.FogDensity, 0f) : 0f;
+        var wet = Math.Clamp(render.Wetness, 0f, 1f);
+        into.Wetness = wet;
+        into.Ambient = Rgb(render.AmbientColor) * render.AmbientIntensity * (1f - (0.2f * wet));
+        into.FogColor = SkyLook.Fog(render);
+        into.FogDensity = render.Fog ? MathF.Max(render.FogDensity, 0f) * (1f + (1.5f * wet)) : 0f;
         into.ViewPosition = WorldMirror.Point(cameraPosition);
         into.Specular = engine.Quality.Specular ? 1f : 0f;
         into.SunColor = Vector3.Zero;
@@ -30,7 +49,8 @@ internal sealed class LightGatherer
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.Intensity <= 0f)
+            // A lamp switched dark (by day) takes no lamp's place.
+            if (light.Intensity <= 0f || (light.Type != LightType.Directional && SkyLook.IsDark(light.Color)))
             {
                 continue;
             }
@@ -40,7 +60,8 @@ internal sealed class LightGatherer
                 if (light.Intensity > bestSun)
                 {
                     bestSun = light.Intensity;
-                    into.SunColor = Rgb(light.Color) * light.Intensity;
+                    // Under rain clouds the sun is dimmer.
+                    into.SunColor = Rgb(light.Color) * light.Intensity * (1f - (0.5f * wet));
                     into.SunDirection = Vector3.Normalize(WorldMirror.Point(light.Transform.Forward));
                     into.SunCastsShadows = light.Shadows;
                 }

@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader
     private readonly int _fogColor;
     private readonly int _fogDensity;
     private readonly int _fogFromHeight;
+    private readonly int _wetness;
     private readonly int _lightMatrix;
     private readonly int _shadowNormalOffset;
     private readonly int _shadowLook;
@@ -63,6 +64,7 @@ internal sealed unsafe class LitShader
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _fogFromHeight = Raylib.GetShaderLocation(Shader, "fogFromHeight");
+        _wetness = Raylib.GetShaderLocation(Shader, "wetness");
         var slots = Math.Max(1, lamps);
         _position = new Vector3[slots];
         _color = new Vector3[slots];
@@ -99,6 +101,7 @@ internal sealed unsafe class LitShader
         Float(_fogDensity, frame.FogDensity);
         Float(_fogFromHeight, frame.FogFromHeight);
         Float(_specular, frame.Specular);
+        Float(_wetness, frame.Wetness);
         if (Shadowed)
         {
             Raylib.SetShaderValueMatrix(Shader, _lightMatrix, frame.ShadowMatrix);

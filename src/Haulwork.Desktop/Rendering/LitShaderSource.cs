@@ -117,6 +117,7 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float fogFromHeight;
+        uniform float wetness;
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec3 fragShadow;
@@ -144,8 +145,11 @@ internal static class LitShaderSource
             vec3 color = base.rgb;
             if (fragLook.w < 1.5)
             {
-                float glossiness = fragLook.w;
                 vec3 n = normalize(fragNormal);
+                // Rain darkens what faces the sky and makes it shine like a wet road.
+                float wet = wetness * clamp(n.y, 0.0, 1.0);
+                color *= 1.0 - (0.4 * wet);
+                float glossiness = mix(fragLook.w, 0.85, wet);
                 vec3 toView = normalize(viewPosition - fragPosition);
                 vec3 toSun = -sunDirection;
                 float sun = max(dot(n, toSun), 0.0);
@@ -175,8 +179,13 @@ internal static class LitShaderSource
                         fade *= smoothstep(lampCosCutoff[i], lampCosCutoff[i] + 0.08, dot(-toLamp, lampDirection[i]));
                     }
                     light += lampColor[i] * max(dot(n, toLamp), 0.0) * fade;
+                    if (wet > 0.0)
+                    {
+                        shine += lampColor[i] * pow(max(dot(n, normalize(toLamp + toView)), 0.0), 24.0) * fade * wet * 0.8;
+                    }
                 }
-                color = (base.rgb * light) + shine;
+                float grazing = pow(1.0 - max(dot(n, toView), 0.0), 3.0);
+                color = (color * light) + shine + (fogColor * grazing * wet * 0.35);
             }
             color += fragLook.rgb;
             float seen = fogFromHeight > 0.0 ? fogFromHeight - fragPosition.y : length(viewPosition - fragPosition);

@@ -87,7 +87,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         }
 
         var statics = scene.Statics(world);
-        var light = LightKey.Of(engine, world, camera, EyeHeight(map));
+        var light = LightKey.Of(engine, camera, EyeHeight(map));
         if (statics.Generation != _generation || NeedsRecentre(map, statics.Bounds))
         {
             _generation = statics.Generation;
@@ -117,10 +117,12 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         }
     }
 
-    /// <summary>Paints the camera's picture into its target, which the caller has begun drawing into.</summary>
+    /// <summary>
+    /// Paints the camera's picture into its target, which the caller has begun drawing into. The canvas must be
+    /// prepared before: its tiles are drawn in a target of their own, which would end the caller's.
+    /// </summary>
     public void Paint(Engine engine, RenderWorld world, GameCamera camera, RlRenderTexture target, SceneDrawer scene)
     {
-        Prepare(engine, world, scene, all: false);
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
         if (_canvas.Id != 0 && MapOf(engine) is { } map)
         {
@@ -249,6 +251,8 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         {
             FogFromHeight = height,
             Lamps = false,
+            // A map reads the same at any hour and in any weather.
+            Daylight = true,
             ShadowDistance = 1e6f,
         };
 
@@ -275,7 +279,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     {
         var render = engine.Render;
         var centre = new Vector4(width * 0.5f, height * 0.5f, map.Size / Math.Max(1, width), MathF.Max(EyeHeight(map), 0.01f));
-        var fog = new Vector4(render.FogColor.R, render.FogColor.G, render.FogColor.B, render.Fog ? MathF.Max(render.FogDensity, 0f) : 0f);
+        var fog = new Vector4(0.7f, 0.75f, 0.8f, render.Fog ? MathF.Max(render.FogDensity, 0f) : 0f); // the canvas's own daylight fog
         Raylib.SetShaderValue(_layShader, _layCentre, &centre, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_layShader, _layFog, &fog, ShaderUniformDataType.Vec4);
         var eye = camera.Transform;
@@ -328,29 +332,15 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     {
         private const float Tolerance = 1f / 512f;
 
-        public static LightKey Of(Engine engine, RenderWorld world, GameCamera camera, float height)
+        // The canvas is drawn in a fixed daylight (see DrawTile), so the hour and the weather never repaint it.
+        public static LightKey Of(Engine engine, GameCamera camera, float height)
         {
             var render = engine.Render;
-            var sun = Vector3.Zero;
-            var sunColor = Vector4.Zero;
-            var lights = world.Lights;
-            for (var i = 0; i < lights.Count; i++)
-            {
-                var light = lights[i];
-                if (light.Type == LightType.Directional && light.Intensity > sunColor.W)
-                {
-                    sun = light.Transform.Forward;
-                    sunColor = new Vector4(light.Color.R, light.Color.G, light.Color.B, light.Intensity + (light.Shadows ? 1000f : 0f));
-                }
-            }
-
-            var a = render.AmbientColor;
-            var f = render.FogColor;
             return new LightKey(
-                new Vector4(a.R, a.G, a.B, render.AmbientIntensity),
-                new Vector4(f.R, f.G, f.B, render.Fog ? render.FogDensity : 0f),
-                sun,
-                sunColor,
+                Vector4.Zero,
+                new Vector4(0f, 0f, 0f, render.Fog ? render.FogDensity : 0f),
+                -Vector3.UnitY, // a unit vector: keys compare their suns by direction
+                Vector4.Zero,
                 engine.Quality.Level,
                 height,
                 camera.ClearColor);

@@ -25,6 +25,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly InstanceStream _stream = new();
     private readonly LightGatherer _gatherer = new();
     private readonly FrameLighting _lighting = new();
+    private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
     private RlMaterial _staticMaterial;
     private InstanceData[] _shadowScratch = new InstanceData[64];
@@ -77,7 +78,14 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
 
-        if (clear)
+        _gatherer.Gather(engine, world, position, _lighting, camera.Lamps, camera.Daylight);
+        _lighting.FogFromHeight = camera.FogFromHeight;
+        if (clear && engine.Render.Fog && !camera.Orthographic)
+        {
+            // Outdoors the fog is the horizon's colour: the sky follows the time of day with it.
+            SkyDrawer.Draw(view, _lighting, SkyLook.Zenith(engine.Render), Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        }
+        else if (clear)
         {
             Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
         }
@@ -88,9 +96,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Raylib.BeginMode3D(view);
         _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _frustum.Set(view, aspect, near, far);
-
-        _gatherer.Gather(engine, world, position, _lighting, camera.Lamps);
-        _lighting.FogFromHeight = camera.FogFromHeight;
         _lighting.ShadowMap = 0;
         _drawStatic = (parts & SceneParts.Static) != 0;
         var sunShadows = engine.Quality.Shadows && _lighting.SunCastsShadows;
@@ -134,6 +139,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             DrawImmediate(world, view);
         }
 
+        // Halos and neon belong to an eye in the world, not to a camera's picture such as the map.
+        if ((parts & SceneParts.Overlays) != 0 && camera.Glows)
+        {
+            _glows.Draw(world, view.Position, Right(view), Up(view), _lighting, engine.Render.ShadowPlaneHeight, _textures);
+        }
+
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -146,6 +157,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _meshes.Unload();
         _stream.Unload();
         _shaders.Unload();
+        _glows.Dispose();
 
         // UnloadMaterial would also unload the shader it holds; only the maps are the drawer's own.
         Raylib.MemFree(_staticMaterial.Maps);
@@ -306,6 +318,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     private Texture2D Picture(GameTexture? texture) =>
         _textures.Picture(texture) ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static Vector3 Right(Camera3D view) => Vector3.Normalize(Vector3.Cross(Vector3.Normalize(view.Target - view.Position), view.Up));
+
+    private static Vector3 Up(Camera3D view) => Vector3.Cross(Right(view), Vector3.Normalize(view.Target - view.Position));
 
     private static void DrawImmediate(RenderWorld world, Camera3D view)
     {

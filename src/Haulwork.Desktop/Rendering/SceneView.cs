@@ -50,9 +50,18 @@ internal readonly record struct SceneView(
     /// <summary>Whether the lamps near the eye light the pass; not for a picture that outlives it.</summary>
     public bool Lamps { get; init; } = true;
 
+    /// <summary>Lit by a plain dry day whatever the scene's hour and weather: a map that must read at night too.</summary>
+    public bool Daylight { get; init; }
+
+    /// <summary>Whether lamp halos and projected glows are added: for an eye on the screen, not a camera's picture.</summary>
+    public bool Glows { get; init; }
+
     public static SceneView Of(Haulwork.Platform.Rendering.Camera camera)
     {
         var t = camera.Transform;
-        return new SceneView(t.Position, t.Forward, t.Up, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, camera.NearClip, camera.FarClip, camera.ClearColor, camera.CullingMask);
+        return new SceneView(t.Position, t.Forward, t.Up, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, camera.NearClip, camera.FarClip, camera.ClearColor, camera.CullingMask)
+        {
+            Glows = camera.TargetTexture is null && !camera.Orthographic,
+        };
     }
 }

@@ -10,7 +10,9 @@ public sealed class TruckCamModeKey : Component
     /// <summary>The camera to switch; taken from the same object when left unset.</summary>
     public TruckCam? truckCam;
 
-    public Key key = Key.C;
+    public const Key DefaultKey = Key.C;
+
+    public Key key = DefaultKey;
 
     /// <summary>The view after <paramref name="mode"/>: TPS, TOP, FPS and round again; any other view goes back to TPS.</summary>
     public static CameraMode Next(CameraMode mode) => mode switch

@@ -12,5 +12,8 @@ public sealed class EnterLoading
     public Image? loadingImage3;
     public float loadCount;
     public float enterkatsayi = 20f;
+
+    /// <summary>Seconds the panel stays up after the menu starts.</summary>
+    public float waitSeconds = 2.5f;
     public bool isLoaded;
 }

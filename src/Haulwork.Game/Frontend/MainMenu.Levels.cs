@@ -72,7 +72,7 @@ public sealed partial class MainMenu
         }
 
         SetActive(FadeBackGround, true);
-        StartRoutine(LoadLevelGame(1f, levelIntt));
+        StartRoutine(LoadLevelGame(levelLoadDelay, levelIntt));
         startingGame = true;
         gecısAds?.Show();
     }
@@ -87,7 +87,7 @@ public sealed partial class MainMenu
 
     public IEnumerator LoadLevelAsync(int levelInt)
     {
-        yield return new WaitSeconds(3f);
+        yield return new WaitSeconds(levelLoadWait);
         Scenes.LoadInBackground(levelInt + 1);
     }
 }

@@ -2,17 +2,20 @@ using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
+using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Game.Frontend;
 
-// Settings: control mode, quality, sound, music, vibration, sensitivity and erasing the save.
+// Settings: control mode, quality, sound, music, vibration, sensitivity, bloom and erasing the save.
 public sealed partial class MainMenu
 {
-    public void ControlModeButtons(Toggle value) => WriteControlMode(value, "Buttons");
+    public void ControlModeButtons(Toggle value) => WriteControlMode(value, ControlSchemes.Buttons);
 
-    public void ControlModeAccel(Toggle value) => WriteControlMode(value, "Accel");
+    public void ControlModeAccel(Toggle value) => WriteControlMode(value, ControlSchemes.Accel);
 
-    public void ControlModeStr(Toggle value) => WriteControlMode(value, "Str");
+    public void ControlModeStr(Toggle value) => WriteControlMode(value, ControlSchemes.Str);
+
+    public void ControlModeKeyboard(Toggle value) => WriteControlMode(value, ControlSchemes.Keyboard);
 
     public void QualitySetting(int quality)
     {
@@ -60,6 +63,9 @@ public sealed partial class MainMenu
 
     public void DisableVibration(Toggle toggle) => Save.SetInt(SaveKeys.VibrationActive, toggle.IsOn ? 0 : 1);
 
+    /// <summary>"Bloom" 1 on, 0 off; the cameras' bloom switches read it every frame.</summary>
+    public void BloomSetting(Toggle toggle) => Save.SetInt(SaveKeys.Bloom, toggle.IsOn ? 1 : 0);
+
     public void SettingActive(bool activePanel) => SetActive(menuPanels.Settings, activePanel);
 
     public void EraseSave()
@@ -77,11 +83,22 @@ public sealed partial class MainMenu
     }
 
 
+    private void RestoreBloom() => menuGUI.bloom?.SetIsOnWithoutNotify(Save.GetInt(SaveKeys.Bloom) == 1);
+
     private void WriteControlMode(Toggle value, string mode)
     {
         if (value.IsOn)
         {
             Save.SetString(SaveKeys.ControlMode, mode);
+            ShowSchemeSettings();
         }
+    }
+
+    // Tilt steering and vibration mean nothing at a keyboard: hidden while it drives, kept for the other schemes.
+    private void ShowSchemeSettings()
+    {
+        var keyboard = Save.GetString(SaveKeys.ControlMode) == ControlSchemes.Keyboard;
+        SetActive(menuGUI.AccelMode?.GameObject, !keyboard);
+        SetActive(menuGUI.vibration?.GameObject, !keyboard);
     }
 }

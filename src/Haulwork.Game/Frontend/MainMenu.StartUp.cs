@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Game.Frontend;
 
@@ -10,7 +11,7 @@ public sealed partial class MainMenu
 {
     private IEnumerator EnterLoadingRoutine()
     {
-        yield return new WaitSeconds(2.5f);
+        yield return new WaitSeconds(loadingEnter.waitSeconds);
         SetActive(loadingEnter.EnterPanel, false);
         loadingEnter.isLoaded = true;
     }
@@ -39,6 +40,12 @@ public sealed partial class MainMenu
     private void RestoreQuality()
     {
         var stored = Save.GetInt(SaveKeys.QualitySettings);
+        if (stored == 0 && TryQualityMark(firstRunQuality, out _))
+        {
+            // Never chosen: the first run's level, stored by the choice below unless the run has a level of its own.
+            stored = firstRunQuality;
+        }
+
         if (!TryQualityMark(stored, out var mark))
         {
             return;
@@ -79,11 +86,13 @@ public sealed partial class MainMenu
 
     private void RestoreControlMode()
     {
-        var toggle = Save.GetString(SaveKeys.ControlMode) switch
+        var stored = Save.GetString(SaveKeys.ControlMode);
+        var toggle = (stored.Length == 0 ? firstRunControlMode : stored) switch
         {
-            "Buttons" => menuGUI.ButtonMode,
-            "Accel" => menuGUI.AccelMode,
-            "Str" or "" => menuGUI.StrMode,
+            ControlSchemes.Buttons => menuGUI.ButtonMode,
+            ControlSchemes.Accel => menuGUI.AccelMode,
+            ControlSchemes.Str => menuGUI.StrMode,
+            ControlSchemes.Keyboard => menuGUI.KeyboardMode,
             _ => null,
         };
 

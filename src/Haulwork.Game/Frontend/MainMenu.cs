@@ -5,6 +5,7 @@ using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.UI;
+using Haulwork.Platform.Vehicles;
 
 namespace Haulwork.Game.Frontend;
 
@@ -48,10 +49,20 @@ public sealed partial class MainMenu : Component, IShowroomMotion
     public Image? cicrcle1;
     public Image? cicrcle2;
 
+    /// <summary>Seconds from the level button to the fade's progress step, and from there to the background load.</summary>
+    public float levelLoadDelay = 1f;
+    public float levelLoadWait = 3f;
+
     public AudioSource? menuMusic;
     public List<Material> allRestMaterials = new();
 
     public Color mainColor = Color.White;
+
+    /// <summary>The control scheme a first run stores; a desktop menu makes it the keyboard.</summary>
+    public string firstRunControlMode = ControlSchemes.Str;
+
+    /// <summary>The quality level a first run chooses (1 Low … 4 Ultra); a desktop menu makes it High.</summary>
+    public int firstRunQuality = 1;
 
     private bool _secondStartDone;
     private bool _erased;
@@ -94,11 +105,14 @@ public sealed partial class MainMenu : Component, IShowroomMotion
         SetupLevels();
         if (Save.GetString(SaveKeys.ControlMode).Length == 0)
         {
-            Save.SetString(SaveKeys.ControlMode, "Str");
+            Save.SetString(SaveKeys.ControlMode, firstRunControlMode);
         }
+
+        ShowSchemeSettings();
 
         Save.SetInt(SaveKeys.BoughtVehicle(0), 1);
         RestoreSound();
+        RestoreBloom();
 
         currentVehicleNumber = StoredVehicle();
         currentVehicle = VehicleAt(currentVehicleNumber);

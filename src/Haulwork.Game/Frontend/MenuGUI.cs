@@ -24,9 +24,15 @@ public sealed class MenuGUI
 
     /// <summary>On while vibration is on (<see cref="SaveKeys.VibrationActive"/> 0).</summary>
     public Toggle? vibration;
+
+    /// <summary>On while bloom is on ("Bloom" 1).</summary>
+    public Toggle? bloom;
     public Toggle? ButtonMode;
     public Toggle? AccelMode;
     public Toggle? StrMode;
+
+    /// <summary>The keyboard scheme: no on-screen driving controls; with it on, the tilt and vibration settings are hidden.</summary>
+    public Toggle? KeyboardMode;
     public GameObject? checkLow;
     public GameObject? checkMed;
     public GameObject? checkHigh;

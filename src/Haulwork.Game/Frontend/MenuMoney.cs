@@ -10,6 +10,9 @@ public static class MenuMoney
 
     public static int Add(int money, long amount) => Clamp(money + amount);
 
+    /// <summary>An amount as the game writes money beside a value: "17 $".</summary>
+    public static string Text(long amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $";
+
     public static int Clamp(long value) => value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
 
     /// <summary>A float amount floored to whole money units, held within the int range (NaN counts as 0).</summary>

@@ -66,7 +66,7 @@ public sealed class SetMission : Component
 
         if (fiyatText is not null && index >= 0 && index < info.missionPrice.Count)
         {
-            fiyatText.Value = info.missionPrice[index].ToString(CultureInfo.InvariantCulture) + " $";
+            fiyatText.Value = MenuMoney.Text(info.missionPrice[index]);
         }
 
         if (missionAgirlikText is not null && index >= 0 && index < info.missionAgirlikNumber.Count)

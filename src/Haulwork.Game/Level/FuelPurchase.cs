@@ -25,7 +25,7 @@ public readonly record struct FuelPurchase(float Tank, float Slider)
 
     public string LitresText => Litres.ToString("0.#", CultureInfo.InvariantCulture) + " lt";
 
-    public string CostText => Cost.ToString(CultureInfo.InvariantCulture) + " $";
+    public string CostText => MenuMoney.Text(Cost);
 
     /// <summary>Whether <paramref name="money"/> pays for it: strictly more than the cost, so a purchase never empties the purse.</summary>
     public bool Affordable(int money) => Cost < money;

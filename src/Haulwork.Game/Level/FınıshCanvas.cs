@@ -6,7 +6,7 @@ using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Level;
 
-/// <summary>Fills the finish panel with the play time, the fuel used and the reward, and pays the reward.</summary>
+/// <summary>Fills the finish panel with the play time, the fuel used, the reward and the new balance, and pays the reward.</summary>
 public sealed class FınıshCanvas : Component
 {
     public Text? hourTimeText;
@@ -14,6 +14,9 @@ public sealed class FınıshCanvas : Component
     public Text? secondTimeText;
     public Text? fuelText;
     public Text? moneyText;
+
+    /// <summary>The money after the reward, in the game's money format.</summary>
+    public Text? balanceText;
     public InfoTextSO? info_sc_object;
     public CanvasControl? cvControl;
 
@@ -72,5 +75,7 @@ public sealed class FınıshCanvas : Component
             rewardPaid = true;
             Save.SetInt(SaveKeys.GameScore, MenuMoney.Add(Save.GetInt(SaveKeys.GameScore), reward));
         }
+
+        balanceText?.Value = MenuMoney.Text(Save.GetInt(SaveKeys.GameScore));
     }
 }

@@ -1,5 +1,7 @@
+using Haulwork.Game.Frontend;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.UI;
 
 namespace Haulwork.Game.Level;
 
@@ -7,7 +9,7 @@ namespace Haulwork.Game.Level;
 /// Records the best time and stars at the finish step, from the HUD's play clock: the level's
 /// (<see cref="SaveKeys.BestTime"/> and <see cref="SaveKeys.LevelStar"/> of the level number), which the menu's
 /// level list shows, and the mission's, which its card shows. A time is kept only when it beats the one stored;
-/// stars only ever rise.
+/// stars only ever rise. The finish panel then shows this run's stars and the mission's best time.
 /// </summary>
 public sealed class LevelTimer : Component
 {
@@ -21,6 +23,12 @@ public sealed class LevelTimer : Component
 
     /// <summary>Within this many par times earns 2 stars; slower earns 1.</summary>
     public float twoStarFactor = 1.5f;
+
+    /// <summary>The finish panel's stars, lit for this run.</summary>
+    public StarClass? finishStars;
+
+    /// <summary>The finish panel's best time of the mission, "NEW BEST" beside it when this run set it.</summary>
+    public Text? bestTimeText;
 
     private bool recorded;
 
@@ -38,7 +46,15 @@ public sealed class LevelTimer : Component
         var mission = AIControl.SelectedMission(this);
         var stars = Stars(time, ParTime(mission));
         Record(SaveKeys.BestTime(level), SaveKeys.LevelStar(level), time, stars);
-        Record(SaveKeys.MissionBestTime(level, mission), SaveKeys.MissionStar(level, mission), time, stars);
+        var missionBest = SaveKeys.MissionBestTime(level, mission);
+        var before = Save.GetFloat(missionBest);
+        Record(missionBest, SaveKeys.MissionStar(level, mission), time, stars);
+        finishStars?.Light(stars);
+        if (bestTimeText is not null)
+        {
+            var newBest = !(before > 0f) || time < before;
+            bestTimeText.Value = (newBest ? "NEW BEST  " : string.Empty) + MainMenu.FormatBestTime(Save.GetFloat(missionBest));
+        }
     }
 
     public int Stars(float time, float par) => time <= par ? 3 : time <= par * twoStarFactor ? 2 : 1;

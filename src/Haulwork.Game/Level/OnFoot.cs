@@ -37,7 +37,9 @@ public sealed class OnFoot : Component
     /// <summary>The level HUD, whose pause and finish panels hold the player where they are.</summary>
     public CanvasControl? hud;
 
-    public Key key = Key.F;
+    public const Key DefaultKey = Key.F;
+
+    public Key key = DefaultKey;
 
     /// <summary>Metres from the vehicle's outline within which the player can get in.</summary>
     public float reach = 1.6f;

@@ -6,13 +6,15 @@ namespace Haulwork.Game.Level;
 /// <summary>Escape on the keyboard does what the pause and resume buttons do.</summary>
 public sealed class PauseKey : Component
 {
+    public const Key DefaultKey = Key.Escape;
+
     public CanvasControl? hud;
 
     protected override void OnStart() => hud ??= GetComponent<CanvasControl>();
 
     protected override void OnUpdate()
     {
-        if (hud is null || !Input.GetKeyDown(Key.Escape))
+        if (hud is null || !Input.GetKeyDown(DefaultKey))
         {
             return;
         }

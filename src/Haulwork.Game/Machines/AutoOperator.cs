@@ -74,6 +74,9 @@ public sealed partial class AutoOperator : Component
             case WorkStripsTask strips:
                 Strips(strips);
                 break;
+            case LogLoadTask logs:
+                Logs(logs);
+                break;
         }
     }
 

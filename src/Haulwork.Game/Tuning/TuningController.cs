@@ -399,7 +399,7 @@ public sealed class TuningController : Component
 
         if (PartPrice is not null)
         {
-            PartPrice.Value = owned ? string.Empty : part.Price.ToString(CultureInfo.InvariantCulture) + " $";
+            PartPrice.Value = owned ? string.Empty : MenuMoney.Text(part.Price);
         }
     }
 

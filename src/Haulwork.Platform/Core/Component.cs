@@ -7,6 +7,7 @@ using Haulwork.Platform.Physics;
 using Haulwork.Platform.Push;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.Tweening;
 
 namespace Haulwork.Platform.Core;
 
@@ -89,6 +90,8 @@ public abstract class Component
     public ScreenInfo Screen => Engine.Screen;
 
     public Rng Random => Engine.Random;
+
+    public Tweener Tweens => Engine.Tweens;
 
     // ---- lifecycle state ----
 

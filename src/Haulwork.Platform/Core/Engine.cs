@@ -5,6 +5,7 @@ using Haulwork.Platform.Physics;
 using Haulwork.Platform.Push;
 using Haulwork.Platform.Rendering;
 using Haulwork.Platform.Save;
+using Haulwork.Platform.Tweening;
 using Haulwork.Platform.UI;
 
 namespace Haulwork.Platform.Core;
@@ -71,6 +72,9 @@ public sealed class Engine
 
     public Scheduler Scheduler { get; }
 
+    /// <summary>Scale tweens, advanced after the delayed calls and routines.</summary>
+    public Tweener Tweens { get; } = new();
+
     /// <summary>The canvases, their draw list and the pointer routing of the UI.</summary>
     public UiSystem Ui { get; }
 
@@ -125,9 +129,10 @@ public sealed class Engine
             // 6. updates
             scene.RunUpdates();
 
-            // 7. delayed calls and routines
+            // 7. delayed calls, routines and tweens
             Scheduler.RunDueCalls();
             Scheduler.RunRoutines();
+            Tweens.Step(Time, Log);
             scene.RunTimedDestroys(Time.SinceStartPrecise);
 
             // 8. late updates

@@ -24,6 +24,7 @@ internal sealed class PhysicsBody
     private Vector3 _lastParentPosition;
     private Quaternion _lastParentRotation;
     private Transform? _lastParent;
+    private bool _held;
 
     public PhysicsBody(JBody body, Transform transform, Rigidbody? owner)
     {
@@ -50,8 +51,11 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Owner is { IsKinematic: false };
 
-    /// <summary>A dynamic body under a parent moves with that parent's motion each step.</summary>
-    public bool IsCarried => IsDynamic && Transform.Parent is not null;
+    /// <summary>A dynamic body under a parent moves with that parent's motion each step, unless the parent holds it.</summary>
+    public bool IsCarried => IsDynamic && !_held && Transform.Parent is not null;
+
+    /// <summary>A dynamic body whose parent carries a <see cref="BodyHolder"/>: it follows its object exactly.</summary>
+    public bool IsHeld => _held;
 
     public Vector3 TargetPosition => Transform.Position + Vector3.Transform(MassOffset, Transform.Rotation);
 
@@ -88,8 +92,14 @@ internal sealed class PhysicsBody
         // A dynamic body's own pose changed by code (not by its parent moving): a teleport.
         if (Transform.Parent != _writtenParent)
         {
+            Hold(Transform.Parent?.GameObject.GetComponent<BodyHolder>() is { Enabled: true });
             _carryStarted = true;
             Teleport();
+        }
+
+        if (_held)
+        {
+            Follow(dt);
         }
         else if (Transform.LocalPosition != _writtenLocalPosition || Transform.LocalRotation != _writtenLocalRotation)
         {
@@ -135,7 +145,7 @@ internal sealed class PhysicsBody
     /// <summary>After a step: moving bodies write their pose to their object.</summary>
     public void WriteBack()
     {
-        if (IsStatic || _followingTransform || !Body.IsActive)
+        if (IsStatic || _held || _followingTransform || !Body.IsActive)
         {
             return;
         }
@@ -158,6 +168,33 @@ internal sealed class PhysicsBody
         _writtenLocalRotation = Transform.LocalRotation;
         _writtenParent = Transform.Parent;
         _syncedVersion = Transform.Version;
+    }
+
+    /// <summary>
+    /// Taken into a holder the body is moved as a kinematic one; let go, it is dynamic again and keeps the
+    /// velocity it was last moved with.
+    /// </summary>
+    private void Hold(bool held)
+    {
+        if (held == _held)
+        {
+            return;
+        }
+
+        _held = held;
+        Body.MotionType = held ? MotionType.Kinematic : MotionType.Dynamic;
+        Owner!.RefreshMass();
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>A held body is driven onto its object's pose over the step, every step, so it ends where the holder put it.</summary>
+    private void Follow(float dt)
+    {
+        Vector3 position = Body.Position;
+        Quaternion rotation = Body.Orientation;
+        Body.Velocity = (TargetPosition - position) / dt;
+        Body.AngularVelocity = AngularVelocity(rotation, Transform.Rotation, dt);
+        Remember();
     }
 
     private void SyncKinematic(float dt)

@@ -156,6 +156,12 @@ public class Rigidbody : Component
 
     public void WakeUp() => Registered?.Body.SetActivationState(true);
 
+    /// <summary>True while the body's parent holds it (see <see cref="BodyHolder"/>).</summary>
+    public bool IsHeld => Registered is { IsHeld: true };
+
+    /// <summary>Mass and inertia again after the body's motion type changed.</summary>
+    internal void RefreshMass() => (Physics as PhysicsWorld)?.UpdateMass(this);
+
     /// <summary>A force in newtons through the centre of mass; it acts during the next step.</summary>
     public void AddForce(Vector3 force)
     {

@@ -15,11 +15,14 @@ public sealed class Material
     public const string GlossinessProperty = "_Glossiness";
     public const string MetallicProperty = "_Metallic";
     public const string MainTextureProperty = "_MainTex";
+    public const string ShadowTextureProperty = "_ShadowTex";
+    public const string FalloffTextureProperty = "_FalloffTex";
 
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, Texture?> _textures = new();
     private string _lastColorSet = ColorProperty;
+    private bool _emissionEnabled = true;
 
     public Material(string name, ShaderKind kind = ShaderKind.Standard)
     {
@@ -51,6 +54,7 @@ public sealed class Material
         }
 
         _lastColorSet = source._lastColorSet;
+        _emissionEnabled = source._emissionEnabled;
     }
 
     public string Name { get; set; }
@@ -75,8 +79,22 @@ public sealed class Material
         _ => GetColor(ColorProperty, Color.White),
     };
 
-    /// <summary>Emission added after lighting; black when unset or when the kind shows none.</summary>
-    public Color Emission => Kind is ShaderKind.Standard or ShaderKind.Transparent ? GetColor(EmissionColorProperty, Color.Black) : Color.Black;
+    /// <summary>
+    /// Whether the material shows its "_EmissionColor": off, the colour is kept but not drawn, as a paint whose
+    /// random emission must not make the car glow.
+    /// </summary>
+    public bool EmissionEnabled
+    {
+        get => _emissionEnabled;
+        set
+        {
+            _emissionEnabled = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Emission added after lighting; black when unset, switched off, or when the kind shows none.</summary>
+    public Color Emission => EmissionEnabled && Kind is ShaderKind.Standard or ShaderKind.Transparent ? GetColor(EmissionColorProperty, Color.Black) : Color.Black;
 
     public float Glossiness => GetFloat(GlossinessProperty, 0.5f);
 
@@ -97,6 +115,7 @@ public sealed class Material
         ShaderKind.Standard or ShaderKind.Transparent => name is ColorProperty or MainTextureProperty or EmissionColorProperty or GlossinessProperty or MetallicProperty,
         ShaderKind.Wheel => name is ColorProperty or DiffuseColorProperty or MainTextureProperty,
         ShaderKind.Particle => name is TintColorProperty or MainTextureProperty,
+        ShaderKind.Projector => name is ColorProperty or ShadowTextureProperty or FalloffTextureProperty,
         _ => name is ColorProperty or MainTextureProperty,
     };
 

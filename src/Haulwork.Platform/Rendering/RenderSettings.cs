@@ -20,4 +20,7 @@ public sealed class RenderSettings
     public float ShadowPlaneHeight { get; set; }
 
     public Color SkyColor { get; set; } = new(0.55f, 0.7f, 0.9f, 1f);
+
+    /// <summary>How wet the world is, 0 dry to 1 soaked in rain: darker, glossier ground under a greyer sky.</summary>
+    public float Wetness { get; set; }
 }

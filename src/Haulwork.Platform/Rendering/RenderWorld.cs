@@ -13,6 +13,8 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<Projector> _projectors = new();
+    private readonly List<Terrain> _terrains = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
@@ -23,6 +25,10 @@ public sealed class RenderWorld
     public IReadOnlyList<LineRenderer> Lines => _lines;
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    public IReadOnlyList<Projector> Projectors => _projectors;
+
+    public IReadOnlyList<Terrain> Terrains => _terrains;
 
     /// <summary>Counts changes to the set of static renderers; merged geometry is rebuilt when it moves.</summary>
     public int StaticVersion { get; private set; }
@@ -80,4 +86,12 @@ public sealed class RenderWorld
     internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
 
     internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
+
+    internal void Add(Projector projector) => _projectors.Add(projector);
+
+    internal void Remove(Projector projector) => _projectors.Remove(projector);
+
+    internal void Add(Terrain terrain) => _terrains.Add(terrain);
+
+    internal void Remove(Terrain terrain) => _terrains.Remove(terrain);
 }

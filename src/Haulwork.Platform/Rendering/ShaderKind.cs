@@ -17,4 +17,7 @@ public enum ShaderKind
 
     /// <summary>Not lit, fogged: "_Color", "_MainTex".</summary>
     Unlit,
+
+    /// <summary>A projector's: "_ShadowTex" tinted by "_Color" and added onto what lies below, faded by "_FalloffTex".</summary>
+    Projector,
 }

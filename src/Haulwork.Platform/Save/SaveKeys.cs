@@ -40,6 +40,9 @@ public static class SaveKeys
     public const string MusicActive = "MusicActive";
     public const string VibrationActive = "VibrationActive";
 
+    /// <summary>1 = the player put the level's key overlay away (keyboard control mode); F1 brings it back.</summary>
+    public const string KeyOverlayHidden = "KeyOverlayHidden";
+
     /// <summary>Counter of the developer console's add-money code.</summary>
     public const string Money = "Money";
 

@@ -8,6 +8,11 @@ public sealed class Image : Graphic
 
     public ImageType Type = ImageType.Simple;
 
+    public ImageShape Shape = ImageShape.Rectangle;
+
+    /// <summary>Width of a ring as a share of its radius, 0..1.</summary>
+    public float RingThickness = 0.22f;
+
     public FillMethod FillMethod = FillMethod.Horizontal;
 
     public FillOrigin FillOrigin = FillOrigin.Left;

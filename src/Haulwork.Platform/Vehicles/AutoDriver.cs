@@ -10,7 +10,7 @@ namespace Haulwork.Platform.Vehicles;
 /// Drives the vehicle on its object along a drawn route line: pure pursuit for the steering, a speed limited by
 /// the bend ahead, a stop before any barrier on the way that has not turned open yet, and a stop at the end of
 /// the line, where it presses the park control once that shows. It takes over the vehicle's on-screen controls
-/// while it is enabled and hands them back when disabled.
+/// while it is enabled, starting the engine when it is off, and hands them back when disabled.
 /// </summary>
 public sealed class AutoDriver : Component, IDrivingInput
 {
@@ -126,6 +126,12 @@ public sealed class AutoDriver : Component, IDrivingInput
                 _vehicle.Controls = this;
                 _inControl = true;
             }
+        }
+
+        // A driver turns the key first; an engine that ran dry is left to the refill.
+        if (_inControl && Enabled && _vehicle is { IsEngineRunning: false } driven && !driven.Fuel.IsEmpty)
+        {
+            driven.StartEngine();
         }
 
         if (HasArrived && !_parked && ParkControl is { } park && park.IsActiveAndEnabled && _vehicle is { } v && MathF.Abs(v.ForwardSpeed) < 0.5f)

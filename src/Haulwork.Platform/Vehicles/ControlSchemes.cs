@@ -1,6 +1,6 @@
 namespace Haulwork.Platform.Vehicles;
 
-/// <summary>The stored names of the on-screen driving control schemes.</summary>
+/// <summary>The stored names of the driving control schemes.</summary>
 public static class ControlSchemes
 {
     /// <summary>Pedal buttons and left/right buttons.</summary>
@@ -11,4 +11,10 @@ public static class ControlSchemes
 
     /// <summary>Pedal buttons; steering by tilting the device.</summary>
     public const string Accel = "Accel";
+
+    /// <summary>The keyboard alone: no on-screen pedals or steering, a key overlay instead. A desktop's first run gets it.</summary>
+    public const string Keyboard = "Keyboard";
+
+    /// <summary>Whether a stored text names one of the schemes.</summary>
+    public static bool IsKnown(string? mode) => mode is Buttons or Str or Accel or Keyboard;
 }

@@ -5,8 +5,9 @@ namespace Haulwork.Platform.Vehicles;
 
 /// <summary>
 /// The values on-screen driving controls write: pedal and handbrake buttons for every scheme, then the left and
-/// right buttons ("Buttons"), the steering wheel's turn ("Str") or the device's tilt ("Accel"). The scheme is
-/// the stored <see cref="SaveKeys.ControlMode"/> when the component starts, "Str" when none is stored.
+/// right buttons ("Buttons"), the steering wheel's turn ("Str") or the device's tilt ("Accel"); in "Keyboard" nothing
+/// is on screen to read. The scheme is the stored <see cref="SaveKeys.ControlMode"/> when the component starts, else
+/// the field's own.
 /// </summary>
 public sealed class OnScreenDriving : Component, IDrivingInput
 {
@@ -27,7 +28,7 @@ public sealed class OnScreenDriving : Component, IDrivingInput
     protected internal override void OnStart()
     {
         var stored = Save.GetString(SaveKeys.ControlMode);
-        if (stored is ControlSchemes.Buttons or ControlSchemes.Str or ControlSchemes.Accel)
+        if (ControlSchemes.IsKnown(stored))
         {
             Scheme = stored;
         }
@@ -35,7 +36,7 @@ public sealed class OnScreenDriving : Component, IDrivingInput
 
     public void Read(ref DrivingCommand command)
     {
-        if (!IsActiveAndEnabled)
+        if (!IsActiveAndEnabled || Scheme == ControlSchemes.Keyboard)
         {
             return;
         }

@@ -59,7 +59,8 @@ public sealed class Trailer : Component, IPhysicsStepListener
         }
 
         var massShare = _body.Mass / Math.Max(grounded, 1);
-        var brake = BrakeForce * (Tractor?.BrakeInput ?? 0f);
+        // The pulling vehicle's handbrake sets the trailer's parking brake too, so a parked rig stands still as one.
+        var brake = Tractor is { HandbrakeOn: true } ? BrakeForce : BrakeForce * (Tractor?.BrakeInput ?? 0f);
         for (var i = 0; i < _wheels.Count; i++)
         {
             _wheels[i].Evaluate(Physics, _body, 0f, brake, massShare, deltaTime);

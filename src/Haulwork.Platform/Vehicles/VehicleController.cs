@@ -47,6 +47,7 @@ public sealed class VehicleController : Component, IPhysicsStepListener
 
     public float IdleSmoke { get; set; } = 0.15f;
 
+    /// <summary>The engine runs from the start; a player's vehicle waits for its ignition instead.</summary>
     public bool StartEngineOnStart { get; set; } = true;
 
     /// <summary>Someone sits at the wheel; without a driver no control reaches the vehicle and the handbrake holds it.</summary>
@@ -96,7 +97,12 @@ public sealed class VehicleController : Component, IPhysicsStepListener
         _stoppedForFuel = false;
     }
 
-    public void StopEngine() => Motor.IsRunning = false;
+    /// <summary>Switches the engine off; it stays off, a refill included, until started again.</summary>
+    public void StopEngine()
+    {
+        Motor.IsRunning = false;
+        _stoppedForFuel = false;
+    }
 
     protected internal override void OnStart()
     {

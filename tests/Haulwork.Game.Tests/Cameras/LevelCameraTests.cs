@@ -124,6 +124,8 @@ public sealed class LevelCameraTests
         var input = new ScriptedInput();
         var save = SaveStore.InMemory();
         save.SetFloat("SavedFuel", 50f);
+        // An on-screen scheme, so the pedals these drags start on are there.
+        save.SetString(SaveKeys.ControlMode, "Str");
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save, Input = input });
         engine.Screen.Width = 1280;
         engine.Screen.Height = 720;

@@ -172,6 +172,7 @@ public sealed class MenuFixture : IDisposable
         gui.ButtonMode = Obj("ButtonMode").AddComponent<Toggle>(t => t.Group = group);
         gui.AccelMode = Obj("AccelMode").AddComponent<Toggle>(t => t.Group = group);
         gui.StrMode = Obj("StrMode").AddComponent<Toggle>(t => t.Group = group);
+        gui.KeyboardMode = Obj("KeyboardMode").AddComponent<Toggle>(t => t.Group = group);
 
         var ads = scene.CreateObject("Ads").AddComponent<AdsGecis>(a => a.id_Android = "menu-interstitial");
         var banner = WithBanner ? scene.CreateObject("Banner").AddComponent<BannerReklam>(b => b.idAndroid = "menu-banner") : null;
@@ -249,5 +250,6 @@ public sealed class MenuFixture : IDisposable
         gui.ButtonMode.OnValueChanged.AddListener(_ => Menu.ControlModeButtons(gui.ButtonMode));
         gui.AccelMode.OnValueChanged.AddListener(_ => Menu.ControlModeAccel(gui.AccelMode));
         gui.StrMode.OnValueChanged.AddListener(_ => Menu.ControlModeStr(gui.StrMode));
+        gui.KeyboardMode.OnValueChanged.AddListener(_ => Menu.ControlModeKeyboard(gui.KeyboardMode));
     }
 }

@@ -41,8 +41,16 @@ public class MenuSceneTests
         Assert.True(game.Ui.TryFindWidget("NextButton", out _));
         game.Click("GarageBack");
         game.Click("SettingsButton");
-        Assert.True(game.Ui.TryFindWidget("CheckLow", out _));
+        // A desktop's first run: High, the keyboard, and no tilt or vibration to choose while it drives.
+        Assert.True(game.Ui.TryFindWidget("CheckHigh", out _));
+        Assert.Equal(3, game.Engine.Save.GetInt("QualitySettings"));
+        Assert.Equal("Keyboard", game.Engine.Save.GetString("ControlMode"));
         Assert.True(game.Ui.TryFindWidget("ControlStr", out _));
+        Assert.False(game.Ui.TryFindWidget("ControlAccel", out _));
+        Assert.False(game.Ui.TryFindWidget("VibrationToggle", out _));
+        game.Click("ControlStr");
+        Assert.True(game.Ui.TryFindWidget("ControlAccel", out _));
+        Assert.True(game.Ui.TryFindWidget("VibrationToggle", out _));
         game.Click("SettingsDone");
         game.Click("PlayButton");
         Assert.True(game.Ui.TryFindWidget("Level1Button", out _));

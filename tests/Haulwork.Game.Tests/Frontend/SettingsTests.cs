@@ -80,6 +80,7 @@ public class SettingsTests
     [InlineData("Str", "StrMode", "Str")]
     [InlineData("Buttons", "ButtonMode", "Buttons")]
     [InlineData("Accel", "AccelMode", "Accel")]
+    [InlineData("Keyboard", "KeyboardMode", "Keyboard")]
     [InlineData("Joystick", null, "Joystick")]
     public void The_stored_control_scheme_switches_its_toggle_on(string stored, string? toggle, string after)
     {
@@ -91,9 +92,50 @@ public class SettingsTests
             }
         });
 
-        Toggle[] toggles = [menu.Gui.ButtonMode!, menu.Gui.AccelMode!, menu.Gui.StrMode!];
+        Toggle[] toggles = [menu.Gui.ButtonMode!, menu.Gui.AccelMode!, menu.Gui.StrMode!, menu.Gui.KeyboardMode!];
         Assert.All(toggles, t => Assert.Equal(t.Name == toggle, t.IsOn));
         Assert.Equal(after, menu.Store.GetString("ControlMode"));
+    }
+
+    // A desktop menu gives a first run the keyboard and High; what the player stored stays, and a run's own level wins.
+    [Theory]
+    [InlineData("", 0, 0, "Keyboard", "KeyboardMode", 3, 3)]
+    [InlineData("Str", 0, 0, "Str", "StrMode", 3, 3)]
+    [InlineData("", 2, 0, "Keyboard", "KeyboardMode", 2, 2)]
+    [InlineData("Buttons", 0, 1, "Buttons", "ButtonMode", 1, 0)]
+    [InlineData("Keyboard", 4, 0, "Keyboard", "KeyboardMode", 4, 4)]
+    public void A_first_run_on_a_desktop_drives_by_the_keyboard_on_high(string storedMode, int storedQuality, int runLevel, string mode, string toggle, int level, int keptQuality)
+    {
+        using var menu = new MenuFixture(
+            s =>
+            {
+                if (storedMode.Length > 0)
+                {
+                    s.SetString("ControlMode", storedMode);
+                }
+
+                s.SetInt("QualitySettings", storedQuality);
+            },
+            m =>
+            {
+                m.firstRunControlMode = "Keyboard";
+                m.firstRunQuality = 3;
+                if (runLevel > 0)
+                {
+                    m.Quality.RunLevel = runLevel;
+                }
+            });
+
+        Assert.Equal(mode, menu.Store.GetString("ControlMode"));
+        Toggle[] toggles = [menu.Gui.ButtonMode!, menu.Gui.AccelMode!, menu.Gui.StrMode!, menu.Gui.KeyboardMode!];
+        Assert.All(toggles, t => Assert.Equal(t.Name == toggle, t.IsOn));
+        Assert.Equal((level, keptQuality), (menu.Engine.Quality.Level, menu.Store.GetInt("QualitySettings")));
+
+        // Tilt and vibration mean nothing at a keyboard: hidden while it is the scheme, back with any other.
+        var keyboard = mode == "Keyboard";
+        Assert.Equal((!keyboard, !keyboard), (menu.Gui.AccelMode!.GameObject.ActiveSelf, menu.Gui.vibration!.GameObject.ActiveSelf));
+        menu.Gui.StrMode!.IsOn = true;
+        Assert.True(menu.Gui.AccelMode.GameObject.ActiveSelf && menu.Gui.vibration.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -173,6 +173,7 @@ public sealed class HudTests
         hud.FillFinishValues();
         Assert.Equal(350, world.Save.GetInt("GameScore"));
         Assert.Equal("300", hud.finCanvas!.moneyText!.Value);
+        Assert.Equal("350 $", hud.finCanvas.balanceText!.Value);
         Assert.True(hud.FinishPanel!.ActiveSelf);
         Assert.False(hud.ParkButton!.ActiveSelf);
         Assert.False(hud.ControlPanel!.ActiveSelf);

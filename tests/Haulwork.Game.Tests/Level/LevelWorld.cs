@@ -98,6 +98,7 @@ public static class LevelBuild
         finish.secondTimeText = Label("Seconds");
         finish.fuelText = Label("FuelUsed");
         finish.moneyText = Label("Money");
+        finish.balanceText = Label("Balance");
         finish.info_sc_object = info ?? Missions(100, 200, 300, 400);
 
         hud.AddComponent<ClsoeStopAudio>();

@@ -234,6 +234,38 @@ public sealed class MissionTests
         Assert.Equal((false, false, false), (panel.infoTextImage!.ActiveSelf, panel.closeButton!.ActiveSelf, panel.openButton!.ActiveSelf));
     }
 
+    // The panel opens with the description at the start; a hint may open it again; the check is at `at` seconds.
+    [Theory]
+    [InlineData(-1f, 0f, 7.5f, true)] // the description is up for the whole of its time
+    [InlineData(-1f, 0f, 8.5f, false)] // then steps aside, leaving the open button
+    [InlineData(5f, 0f, 12.5f, true)] // the next hint brings it back for a time of its own
+    [InlineData(5f, 0f, 13.5f, false)]
+    [InlineData(-1f, 4f, 11.5f, true)] // paused seconds do not count
+    [InlineData(-1f, 4f, 12.5f, false)]
+    public void The_hint_steps_aside_after_its_time_and_comes_back_with_the_next(float nextHintAt, float pausedFor, float at, bool shown)
+    {
+        InfoTextControl? panel = null;
+        using var world = new LevelWorld(scene => panel = InfoPanel(scene));
+        world.Frames(1);
+        panel!.OpenInfoImage();
+        if (nextHintAt >= 0f)
+        {
+            world.Run(nextHintAt);
+            panel.OpenInfoImage();
+        }
+
+        if (pausedFor > 0f)
+        {
+            world.Engine.Time.TimeScale = 0f;
+            world.Run(pausedFor);
+            world.Engine.Time.TimeScale = 1f;
+        }
+
+        world.Run(at - MathF.Max(nextHintAt, 0f) - pausedFor);
+
+        Assert.Equal((shown, shown, !shown), (panel.infoTextImage!.ActiveSelf, panel.closeButton!.ActiveSelf, panel.openButton!.ActiveSelf));
+    }
+
     [Fact]
     public void The_loading_bar_fills_once_per_run_of_the_game()
     {

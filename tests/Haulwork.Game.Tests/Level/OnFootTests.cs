@@ -74,6 +74,9 @@ public sealed class OnFootTests
         Assert.False(character.ActiveSelf);
         Assert.True(cam.thisCam.GameObject.ActiveSelf);
         Assert.True(controller.HasDriver);
+        Press(Key.E);
+        engine.Run(2f);
+        Assert.True(controller.IsEngineRunning);
         Walk(Key.W, 3f);
         Assert.True(Vector3.Distance(parked, truck.Transform.Position) > 2f);
 

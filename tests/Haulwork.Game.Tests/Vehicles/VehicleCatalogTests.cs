@@ -77,6 +77,9 @@ public sealed class VehicleCatalogTests
         Assert.InRange(rest.Y, DrivableVehicle.RideHeight - 0.08f, DrivableVehicle.RideHeight + 0.08f);
         Assert.True(Vector3.Dot(root.Transform.Up, Vector3.UnitY) > 0.999f, "tilted: " + root.Transform.Up);
 
+        // The engine waits for the player's key.
+        Assert.False(controller.IsEngineRunning);
+        controller.StartEngine();
         world.Input.Hold(Key.W);
         world.Run(4f);
         Assert.True(controller.ForwardSpeed > 2f, "speed " + controller.ForwardSpeed);

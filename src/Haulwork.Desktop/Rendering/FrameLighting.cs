@@ -27,6 +27,23 @@ internal sealed class FrameLighting
     public float Wetness;
     public int LampCount;
 
+    /// <summary>The sun's static shadow map of the pass (its GL texture), or 0 when the pass has none.</summary>
+    public uint ShadowMap;
+
+    /// <summary>The moving casters' shadow map of the pass.</summary>
+    public uint MoverMap;
+
+    /// <summary>From raylib's world space to each shadow map's clip space.</summary>
+    public Matrix4x4 ShadowMatrix;
+    public Matrix4x4 MoverMatrix;
+
+    /// <summary>How far off a surface, along its normal, its shadow is looked up, in metres.</summary>
+    public float ShadowNormalOffset;
+
+    /// <summary>For each map: one texel across it (0-1), the depth bias per unit of slope, and how much of the sun a shadow takes.</summary>
+    public Vector3 ShadowLook;
+    public Vector3 MoverLook;
+
     /// <summary>A bit for each lamp of the pass whose reach touches the box; a lamp adds nothing past its range.</summary>
     public int LampsReaching(in WorldBounds box)
     {

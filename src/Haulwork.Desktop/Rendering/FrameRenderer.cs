@@ -174,7 +174,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             var camera = _sorted[i];
             if (camera.TargetTexture is null)
             {
-                _scene.Draw(engine, world, camera, clear: !cleared, aspect, Clock);
+                _scene.Draw(engine, world, SceneView.Of(camera) with { SunShadowMap = true }, clear: !cleared, aspect, Clock, SceneParts.All);
                 DrawCalls += _scene.DrawCalls;
                 cleared = true;
             }

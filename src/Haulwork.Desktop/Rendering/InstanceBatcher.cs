@@ -35,7 +35,8 @@ internal sealed class InstanceBatcher
     }
 
     /// <param name="shadow">The game-side flattening of the shadow pass, or null when there is none.</param>
-    public void Build(RenderWorld world, int cullingMask, ViewFrustum frustum, FrameLighting lighting, SurfaceLooks looks, Matrix4x4? shadow)
+    /// <param name="sun">What the sun's shadow map sees, or null when the pass has none.</param>
+    public void Build(RenderWorld world, int cullingMask, ViewFrustum frustum, FrameLighting lighting, SurfaceLooks looks, Matrix4x4? shadow, ViewFrustum? sun = null)
     {
         Clear();
         var renderers = world.Renderers;
@@ -53,7 +54,8 @@ internal sealed class InstanceBatcher
             var seen = frustum.Sees(bounds);
             var material = renderer.Material;
             var transparent = material?.IsTransparent ?? false;
-            var casts = renderer.CastShadows && !transparent && shadow is { } flatten && frustum.Sees(bounds.Flattened(flatten));
+            var casts = renderer.CastShadows && !transparent
+                && (shadow is { } flatten ? frustum.Sees(bounds.Flattened(flatten)) : sun is not null && sun.Sees(bounds));
             if (!seen && !casts)
             {
                 continue;

@@ -21,6 +21,13 @@ internal sealed unsafe class LitShader
     private readonly int _fogDensity;
     private readonly int _fogFromHeight;
     private readonly int _wetness;
+    private readonly int _lightMatrix;
+    private readonly int _shadowNormalOffset;
+    private readonly int _shadowLook;
+    private readonly int _shadowMap;
+    private readonly int _moverMatrix;
+    private readonly int _moverLook;
+    private readonly int _moverMap;
     private readonly Vector3[] _position;
     private readonly Vector3[] _color;
     private readonly Vector3[] _direction;
@@ -29,11 +36,19 @@ internal sealed unsafe class LitShader
     private int _lampMask = -1;
     private Vector4 _solid;
 
-    public LitShader(bool instanced, int lamps)
+    public LitShader(bool instanced, int lamps, bool shadowed = false)
     {
         Lamps = lamps;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment(lamps));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced, shadowed), LitShaderSource.Fragment(lamps, shadowed));
         Instanced = instanced;
+        Shadowed = shadowed;
+        _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
+        _shadowNormalOffset = Raylib.GetShaderLocation(Shader, "shadowNormalOffset");
+        _shadowLook = Raylib.GetShaderLocation(Shader, "shadowLook");
+        _shadowMap = Raylib.GetShaderLocation(Shader, "texture1");
+        _moverMatrix = Raylib.GetShaderLocation(Shader, "moverMatrix");
+        _moverLook = Raylib.GetShaderLocation(Shader, "moverLook");
+        _moverMap = Raylib.GetShaderLocation(Shader, "texture2");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -62,6 +77,9 @@ internal sealed unsafe class LitShader
 
     public bool Instanced { get; }
 
+    /// <summary>Whether this variant darkens what the sun's shadow map says is hidden from it.</summary>
+    public bool Shadowed { get; }
+
     /// <summary>The slot of the view-projection matrix, which instanced draws set themselves.</summary>
     public int Mvp { get; }
 
@@ -84,6 +102,19 @@ internal sealed unsafe class LitShader
         Float(_fogFromHeight, frame.FogFromHeight);
         Float(_specular, frame.Specular);
         Float(_wetness, frame.Wetness);
+        if (Shadowed)
+        {
+            Raylib.SetShaderValueMatrix(Shader, _lightMatrix, frame.ShadowMatrix);
+            Float(_shadowNormalOffset, frame.ShadowNormalOffset);
+            Vector3(_shadowLook, frame.ShadowLook);
+            Raylib.SetShaderValueMatrix(Shader, _moverMatrix, frame.MoverMatrix);
+            Vector3(_moverLook, frame.MoverLook);
+            var slot = LitShaderSource.ShadowSlot;
+            Raylib.SetShaderValue(Shader, _shadowMap, &slot, ShaderUniformDataType.Int);
+            slot = LitShaderSource.MoverSlot;
+            Raylib.SetShaderValue(Shader, _moverMap, &slot, ShaderUniformDataType.Int);
+        }
+
         _lampMask = -1;
     }
 

@@ -7,6 +7,8 @@ internal sealed class LitShaderSet
 {
     private readonly LitShader[] _single = new LitShader[LitShaderSource.MaxLamps + 1];
     private readonly LitShader[] _instanced = new LitShader[LitShaderSource.MaxLamps + 1];
+    private readonly LitShader[] _singleShadowed = new LitShader[LitShaderSource.MaxLamps + 1];
+    private readonly LitShader[] _instancedShadowed = new LitShader[LitShaderSource.MaxLamps + 1];
     private FrameLighting _frame = new();
     private int _pass;
 
@@ -16,6 +18,8 @@ internal sealed class LitShaderSet
         {
             _single[lamps] = new LitShader(instanced: false, lamps);
             _instanced[lamps] = new LitShader(instanced: true, lamps);
+            _singleShadowed[lamps] = new LitShader(instanced: false, lamps, shadowed: true);
+            _instancedShadowed[lamps] = new LitShader(instanced: true, lamps, shadowed: true);
         }
     }
 
@@ -25,7 +29,7 @@ internal sealed class LitShaderSet
         {
             for (var i = 0; i < _single.Length; i++)
             {
-                if (!_single[i].IsValid || !_instanced[i].IsValid)
+                if (!_single[i].IsValid || !_instanced[i].IsValid || !_singleShadowed[i].IsValid || !_instancedShadowed[i].IsValid)
                 {
                     return false;
                 }
@@ -45,7 +49,10 @@ internal sealed class LitShaderSet
     /// <summary>The variant for the lamps in the mask, with those lamps and this pass's lighting loaded.</summary>
     public LitShader For(bool instanced, int lampMask)
     {
-        var shader = (instanced ? _instanced : _single)[BitOperations.PopCount((uint)lampMask)];
+        var set = _frame.ShadowMap != 0
+            ? (instanced ? _instancedShadowed : _singleShadowed)
+            : (instanced ? _instanced : _single);
+        var shader = set[BitOperations.PopCount((uint)lampMask)];
         if (shader.Pass != _pass)
         {
             shader.Pass = _pass;
@@ -62,6 +69,8 @@ internal sealed class LitShaderSet
         {
             _single[i].Unload();
             _instanced[i].Unload();
+            _singleShadowed[i].Unload();
+            _instancedShadowed[i].Unload();
         }
     }
 }

@@ -21,8 +21,13 @@ internal static class LitShaderSource
     /// <summary>The look packs emission (rgb) and glossiness (w); unlit surfaces carry the glossiness plus this.</summary>
     public const float UnlitOffset = 2f;
 
-    public static string Vertex(bool instanced) => $$"""
+    /// <summary>Texture slots of the sun's static and moving casters' shadow maps; raylib binds a material's second and third maps there as "texture1" and "texture2".</summary>
+    public const int ShadowSlot = 1;
+    public const int MoverSlot = 2;
+
+    public static string Vertex(bool instanced, bool shadowed = false) => $$"""
         #version 330
+        {{(shadowed ? "#define SHADOWS" : "")}}
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -45,6 +50,16 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out vec4 fragLook;
+        #ifdef SHADOWS
+        uniform mat4 lightMatrix;
+        uniform mat4 moverMatrix;
+        uniform vec3 shadowLook;
+        uniform vec3 moverLook;
+        uniform vec3 sunDirection;
+        uniform float shadowNormalOffset;
+        out vec3 fragShadow;
+        out vec3 fragMoverShadow;
+        #endif
         void main()
         {
         {{(instanced
@@ -64,11 +79,23 @@ internal static class LitShaderSource
                   gl_Position = mvp * vec4(vertexPosition, 1.0);
               """)}}
             fragTexCoord = vertexTexCoord;
+        #ifdef SHADOWS
+            // Looked up a little off the surface along its normal, the more so the more it turns from the sun:
+            // a surface never shadows itself (no acne) and contact shadows stay put (no floating).
+            // The depth bias grows with the surface's slope to the sun (its tangent), worked out here once a
+            // vertex rather than once a pixel: the surfaces are flat between their vertices.
+            vec3 n = normalize(fragNormal);
+            float facing = clamp(dot(n, -sunDirection), 0.0, 1.0);
+            float slope = 1.0 + clamp(sqrt(1.0 - (facing * facing)) / max(facing, 0.05), 0.0, 8.0);
+            vec4 lookup = vec4(fragPosition + (n * shadowNormalOffset * (1.5 - facing)), 1.0);
+            fragShadow = (lightMatrix * lookup).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, shadowLook.y * slope);
+            fragMoverShadow = (moverMatrix * lookup).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, moverLook.y * slope);
+        #endif
         }
         """;
 
-    public static string Fragment(int lamps) =>
-        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define LAMPS {Math.Clamp(lamps, 0, MaxLamps)}\n#define MAX_LAMPS {MaxLamps}\n") + FragmentBody;
+    public static string Fragment(int lamps, bool shadowed = false) =>
+        string.Create(CultureInfo.InvariantCulture, $"#version 330\n#define LAMPS {Math.Clamp(lamps, 0, MaxLamps)}\n#define MAX_LAMPS {MaxLamps}\n{(shadowed ? "#define SHADOWS\n" : "")}") + FragmentBody;
 
     private const string FragmentBody = """
         in vec3 fragPosition;
@@ -92,6 +119,26 @@ internal static class LitShaderSource
         uniform float fogFromHeight;
         uniform float wetness;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec3 fragShadow;
+        in vec3 fragMoverShadow;
+        uniform sampler2DShadow texture1;
+        uniform sampler2DShadow texture2;
+        // x: one texel across the map (0-1), y: depth bias per unit of slope, z: how much of the sun a shadow takes
+        uniform vec3 shadowLook;
+        // One hardware-filtered tap: four texels compared and blended, a soft edge a texel wide. (Four taps looked
+        // softer but halved the frame rate under software GL.) Fades out towards the edge of the map, where it
+        // knows nothing.
+        float lightIn(sampler2DShadow map, vec3 at)
+        {
+            vec2 edge = abs(at.xy - 0.5);
+            return max(texture(map, at), clamp((max(edge.x, edge.y) * 10.0) - 4.0, 0.0, 1.0));
+        }
+        float sunLight()
+        {
+            return mix(1.0 - shadowLook.z, 1.0, min(lightIn(texture1, fragShadow), lightIn(texture2, fragMoverShadow)));
+        }
+        #endif
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
@@ -106,12 +153,19 @@ internal static class LitShaderSource
                 vec3 toView = normalize(viewPosition - fragPosition);
                 vec3 toSun = -sunDirection;
                 float sun = max(dot(n, toSun), 0.0);
-                vec3 light = ambient + (sunColor * sun);
+                float shade = 1.0;
+        #ifdef SHADOWS
+                if (sun > 0.0)
+                {
+                    shade = sunLight();
+                }
+        #endif
+                vec3 light = ambient + (sunColor * sun * shade);
                 vec3 shine = vec3(0.0);
                 if (specular > 0.0 && sun > 0.0)
                 {
                     vec3 h = normalize(toSun + toView);
-                    shine = sunColor * pow(max(dot(n, h), 0.0), 4.0 + (glossiness * 96.0)) * glossiness * 0.5 * specular;
+                    shine = sunColor * pow(max(dot(n, h), 0.0), 4.0 + (glossiness * 96.0)) * glossiness * 0.5 * specular * shade;
                 }
                 for (int i = 0; i < LAMPS; i++)
                 {

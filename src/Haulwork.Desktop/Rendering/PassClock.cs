@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Haulwork.Desktop.Rendering;
 
@@ -32,14 +30,8 @@ internal sealed unsafe class PassClock
     /// <summary>Turns on finishing each stage; needs the window's GL to be loaded.</summary>
     public void EnableFinish()
     {
-        // raylib keeps GL's entry points in its own loader's table; glFinish is looked up there once.
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            && NativeLibrary.TryGetExport(library, "glad_glFinish", out var slot)
-            && *(nint*)slot != 0)
-        {
-            _glFinish = (delegate* unmanaged<void>)*(nint*)slot;
-            Finish = true;
-        }
+        _glFinish = GlEntryPoints.Finish;
+        Finish = _glFinish != null;
     }
 
     public void BeginFrame()

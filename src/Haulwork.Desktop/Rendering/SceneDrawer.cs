@@ -10,7 +10,7 @@ using RlMaterial = Raylib_cs.Material;
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>Draws the world as one camera sees it into the current target: opaque, shadows, transparent, particles, lines.</summary>
-internal sealed unsafe class SceneDrawer : IDisposable
+internal sealed unsafe partial class SceneDrawer : IDisposable
 {
     private const int GlFloat = 0x1406;
     private static readonly Haulwork.Platform.Core.Color ShadowColor = new(0f, 0f, 0.02f, 0.38f);
@@ -96,20 +96,31 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.BeginMode3D(view);
         _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         _frustum.Set(view, aspect, near, far);
-        _shaders.BeginPass(_lighting);
+        _lighting.ShadowMap = 0;
         _drawStatic = (parts & SceneParts.Static) != 0;
-        Matrix4x4? shadow = engine.Quality.Shadows && _lighting.SunCastsShadows
+        var sunShadows = engine.Quality.Shadows && _lighting.SunCastsShadows;
+        var mapped = sunShadows && camera.SunShadowMap && PlaceSunView(engine, camera);
+        Matrix4x4? shadow = sunShadows && !mapped
             && ShadowProjection.TryCreate(WorldMirror.Point(_lighting.SunDirection), engine.Render.ShadowPlaneHeight, out var flatten)
             ? flatten
             : null;
         if ((parts & SceneParts.Moving) != 0)
         {
-            _instances.Build(world, camera.CullingMask, _frustum, _lighting, _looks, shadow);
+            _instances.Build(world, camera.CullingMask, _frustum, _lighting, _looks, shadow, mapped ? MoverFrustum : null);
         }
         else
         {
             _instances.Clear();
         }
+
+        if (mapped)
+        {
+            clock?.Mark(FramePass.World);
+            DrawSunShadowMap(camera.CullingMask);
+            clock?.Mark(FramePass.Shadows);
+        }
+
+        _shaders.BeginPass(_lighting);
 
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: false);
         if (shadow is { } projection)
@@ -142,6 +153,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         _statics.Unload();
+        _sunMap.Dispose();
         _meshes.Unload();
         _stream.Unload();
         _shaders.Unload();
@@ -204,25 +216,32 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            if (_shadowScratch.Length < batch.Count)
-            {
-                _shadowScratch = new InstanceData[batch.Count * 2];
-            }
-
+            var scratch = Scratch(batch.Count);
             var n = 0;
             for (var k = 0; k < batch.Count; k++)
             {
                 if (batch.Casts[k] && Vector3.DistanceSquared(batch.Poses[k].Translation, eye) < distance * distance)
                 {
-                    _shadowScratch[n++] = new InstanceData(batch.Poses[k] * flatten, _shadowLook);
+                    scratch[n++] = new InstanceData(batch.Poses[k] * flatten, _shadowLook);
                 }
             }
 
             if (n > 0)
             {
-                DrawInstances(batch.Mesh, texture: null, _shadowScratch.AsSpan(0, n), lampMask: 0);
+                DrawInstances(batch.Mesh, texture: null, scratch.AsSpan(0, n), lampMask: 0);
             }
         }
+    }
+
+    /// <summary>Room for a batch's casters, shared by both kinds of shadow pass; grows and never shrinks.</summary>
+    private InstanceData[] Scratch(int count)
+    {
+        if (_shadowScratch.Length < count)
+        {
+            _shadowScratch = new InstanceData[count * 2];
+        }
+
+        return _shadowScratch;
     }
 
     private void DrawStatic(StaticBatch batch, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
@@ -232,6 +251,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _staticMaterial.Shader = shader.Shader;
         _staticMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(solidColor.W > 0f ? null : batch.Texture);
         _staticMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        var (sunMap, moverMap) = ShadowPictures(shader);
+        _staticMaterial.Maps[LitShaderSource.ShadowSlot].Texture = sunMap;
+        _staticMaterial.Maps[LitShaderSource.MoverSlot].Texture = moverMap;
         foreach (var part in batch.Mesh.Parts)
         {
             Raylib.DrawMesh(part, _staticMaterial, transform);
@@ -242,13 +264,36 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>One instanced call per part of the mesh, its instances carrying their own pose, colour and look.</summary>
     private void DrawInstances(GameMesh mesh, GameTexture? texture, ReadOnlySpan<InstanceData> instances, int lampMask)
     {
+        var shader = _shaders.For(instanced: true, lampMask);
+        var (sunMap, moverMap) = ShadowPictures(shader);
+        if (sunMap.Id != 0)
+        {
+            Rlgl.ActiveTextureSlot(LitShaderSource.ShadowSlot);
+            Rlgl.EnableTexture(sunMap.Id);
+            Rlgl.ActiveTextureSlot(LitShaderSource.MoverSlot);
+            Rlgl.EnableTexture(moverMap.Id);
+        }
+
+        DrawInstances(mesh, Picture(texture), instances, shader.Shader, shader.Mvp, _viewProjection);
+        if (sunMap.Id != 0)
+        {
+            Rlgl.ActiveTextureSlot(LitShaderSource.MoverSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(LitShaderSource.ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    /// <summary>One instanced call per part of the mesh with the given shader, whose view-projection is set here.</summary>
+    private void DrawInstances(GameMesh mesh, Texture2D picture, ReadOnlySpan<InstanceData> instances, Shader shader, int mvp, in Matrix4x4 viewProjection)
+    {
         var gpu = _meshes.Get(mesh);
         var offset = _stream.Push(instances);
-        var shader = _shaders.For(instanced: true, lampMask);
-        Rlgl.EnableShader(shader.Shader.Id);
-        Rlgl.SetUniformMatrix(shader.Mvp, _viewProjection);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(mvp, viewProjection);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(Picture(texture).Id);
+        Rlgl.EnableTexture(picture.Id);
         foreach (var part in gpu.Parts)
         {
             Rlgl.EnableVertexArray(part.VaoId);

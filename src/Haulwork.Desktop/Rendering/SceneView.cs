@@ -41,6 +41,12 @@ internal readonly record struct SceneView(
     /// <summary>How far from the eye shadows reach, in metres; null for the quality level's distance.</summary>
     public float? ShadowDistance { get; init; }
 
+    /// <summary>
+    /// Whether the sun's shadows come from its shadow map (the eyes the player looks through), rather than flattened
+    /// onto the ground (pictures seen from straight above, such as the mini-map's).
+    /// </summary>
+    public bool SunShadowMap { get; init; }
+
     /// <summary>Whether the lamps near the eye light the pass; not for a picture that outlives it.</summary>
     public bool Lamps { get; init; } = true;
 

@@ -50,6 +50,14 @@ public sealed class QualitySettings
         _ => 0f,
     };
 
+    /// <summary>Texels along a side of the sun's shadow map of the static world, drawn over a square around the eye sized from <see cref="ShadowDistance"/>.</summary>
+    public int ShadowMapTexels => _level switch
+    {
+        3 => 2048,
+        4 => 4096,
+        _ => 0,
+    };
+
     /// <summary>Whether surfaces get highlights from their glossiness.</summary>
     public bool Specular => _level >= 2;
 

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Haulwork.Desktop.Rendering;
+
+/// <summary>
+/// The few GL calls raylib does not wrap, taken from its own loader's table (so they are the very entry points it
+/// loaded for the window's context). Each is null until the window's GL is loaded, or when the table lacks it.
+/// </summary>
+internal static unsafe class GlEntryPoints
+{
+    public const int TextureCompareMode = 0x884C;
+    public const int CompareRefToTexture = 0x884E;
+    public const int TextureCompareFunc = 0x884D;
+    public const int LessOrEqual = 0x0203;
+    public const int MinFilter = 0x2801;
+    public const int MagFilter = 0x2800;
+    public const int Linear = 0x2601;
+    public const int Texture2D = 0x0DE1;
+    public const int PolygonOffsetFill = 0x8037;
+    public const int ViewportBinding = 0x0BA2;
+
+    public static delegate* unmanaged<void> Finish => (delegate* unmanaged<void>)Find("glad_glFinish");
+
+    public static delegate* unmanaged<int, int, int, void> TexParameteri => (delegate* unmanaged<int, int, int, void>)Find("glad_glTexParameteri");
+
+    public static delegate* unmanaged<int, uint, void> BindTexture => (delegate* unmanaged<int, uint, void>)Find("glad_glBindTexture");
+
+    public static delegate* unmanaged<float, float, void> PolygonOffset => (delegate* unmanaged<float, float, void>)Find("glad_glPolygonOffset");
+
+    public static delegate* unmanaged<int, int*, void> GetIntegerv => (delegate* unmanaged<int, int*, void>)Find("glad_glGetIntegerv");
+
+    public static delegate* unmanaged<int, void> Enable => (delegate* unmanaged<int, void>)Find("glad_glEnable");
+
+    public static delegate* unmanaged<int, void> Disable => (delegate* unmanaged<int, void>)Find("glad_glDisable");
+
+    private static nint Find(string name) =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+        && NativeLibrary.TryGetExport(library, name, out var slot)
+            ? *(nint*)slot
+            : 0;
+}

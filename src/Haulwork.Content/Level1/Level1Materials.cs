@@ -1,3 +1,4 @@
+using Haulwork.Content.Materials;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 
@@ -6,6 +7,22 @@ namespace Haulwork.Content.Level1;
 /// <summary>The materials of level 1's world, made once per scene load; vehicles wear the catalogue's.</summary>
 public sealed class Level1Materials
 {
+    /// <summary>Materials with plain colours, as headless tests build them.</summary>
+    public Level1Materials()
+    {
+    }
+
+    /// <summary>Materials whose ground, roads and concrete wear the engine's surface pictures.</summary>
+    public Level1Materials(SurfaceTextures surfaces)
+    {
+        Grass.MainTexture = surfaces.Grass;
+        Asphalt.MainTexture = surfaces.Asphalt;
+        Highway.MainTexture = surfaces.Asphalt;
+        Gravel.MainTexture = surfaces.Dirt;
+        Concrete.MainTexture = surfaces.Concrete;
+        Kerb.MainTexture = surfaces.Concrete;
+    }
+
     public Material Grass { get; } = Lit("Grass", 0.33f, 0.52f, 0.26f, 0.1f);
     public Material Asphalt { get; } = Lit("Asphalt", 0.2f, 0.2f, 0.22f, 0.2f);
     public Material Highway { get; } = Lit("Highway", 0.16f, 0.16f, 0.18f, 0.3f);
@@ -30,6 +47,12 @@ public sealed class Level1Materials
     // See-through, so the cab view looks out of the windscreen.
     public Material Glass { get; } = new("Glass", ShaderKind.Transparent, new Color(0.35f, 0.5f, 0.62f, 0.35f));
     public Material Chrome { get; } = Lit("Chrome", 0.8f, 0.8f, 0.82f, 0.9f);
+    public Material Kerb { get; } = Lit("Kerb", 0.78f, 0.77f, 0.74f, 0.1f);
+    public Material Window { get; } = Lit("Window", 0.2f, 0.28f, 0.36f, 0.9f);
+    public Material Door { get; } = Lit("Door", 0.3f, 0.2f, 0.14f, 0.3f);
+    public Material FlatRoof { get; } = Lit("FlatRoof", 0.4f, 0.4f, 0.42f, 0.05f);
+    public Material Fence { get; } = Lit("Fence", 0.55f, 0.42f, 0.28f, 0.1f);
+    public Material SignPlate { get; } = Lit("SignPlate", 0.1f, 0.35f, 0.7f, 0.4f);
 
     private static Material Lit(string name, float r, float g, float b, float gloss)
     {

@@ -19,12 +19,14 @@ public static class Level1Props
         Town(scene, m, props, rng);
         Trees(scene, m, props, roads, rng);
         Lamps(scene, m, props);
+        Signs(scene, m, props);
     }
 
-    /// <summary>Buildings on the eight town blocks between the streets, leaving the street sides free.</summary>
+    /// <summary>Buildings on the town blocks between the streets, leaving the street sides free, and a fence round each block.</summary>
     private static void Town(Scene scene, Level1Materials m, GameObject props, Rng rng)
     {
         var walls = new[] { m.Brick, m.Plaster, m.Concrete };
+        var gable = ShapedMeshes.Extrusion("GableRoof", [new(-0.5f, 0f), new(0.5f, 0f), new(0f, 1f)], 1f, 0.01f);
         for (var bx = -1; bx <= 0; bx++)
         {
             for (var bz = -1; bz <= 0; bz++)
@@ -35,19 +37,99 @@ public static class Level1Props
                 {
                     for (var j = 0; j < 3; j++)
                     {
-                        var w = rng.Range(12f, 20f);
-                        var d = rng.Range(12f, 20f);
-                        var h = rng.Range(6f, 24f);
+                        var size = new Vector3(rng.Range(12f, 20f), rng.Range(6f, 24f), rng.Range(12f, 20f));
                         var centre = new Vector3(x0 + 12f + (i * 25f), 0f, z0 + 12f + (j * 25f));
-                        Solid(scene, props, "Building", centre + new Vector3(0f, h / 2f, 0f), new Vector3(w, h, d), walls[rng.Range(0, walls.Length)]);
-                        Visual(scene, props, "RoofTop", centre + new Vector3(0f, h + 0.3f, 0f), new Vector3(w + 0.6f, 0.6f, d + 0.6f), m.Roof);
+                        var building = scene.CreateObject("Building", props.Transform);
+                        building.Transform.Position = centre;
+                        Building(scene, m, building, centre, size, walls[rng.Range(0, walls.Length)], gable, rng);
                     }
+                }
+
+                Fence(scene, m, props, new Vector3(x0 - 2.5f, 0f, z0 - 2.5f), 77f);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A building: a solid body with rows of windows a floor apart on every side, a door on the side facing −z,
+    /// and a pitched roof on low buildings or a flat one with a parapet on tall ones.
+    /// </summary>
+    internal static void Building(Scene scene, Level1Materials m, GameObject parent, Vector3 centre, Vector3 size, Material wall, Mesh gable, Rng rng)
+    {
+        var (w, h, d) = (size.X, size.Y, size.Z);
+        Solid(scene, parent, "Body", centre + new Vector3(0f, h / 2f, 0f), size, wall);
+
+        // Windows are thin panes standing 4 cm proud of the wall, three at most to a row, so a block stays cheap in vertices.
+        var floors = Math.Clamp((int)((h - 1f) / 3.2f), 1, 6);
+        for (var f = 0; f < floors; f++)
+        {
+            var y = 2f + (f * 3.2f);
+            WindowRow(scene, m, parent, centre + new Vector3(0f, y, -d / 2f), Vector3.UnitX, w, f == 0);
+            WindowRow(scene, m, parent, centre + new Vector3(0f, y, d / 2f), Vector3.UnitX, w, false);
+            WindowRow(scene, m, parent, centre + new Vector3(-w / 2f, y, 0f), Vector3.UnitZ, d, false);
+            WindowRow(scene, m, parent, centre + new Vector3(w / 2f, y, 0f), Vector3.UnitZ, d, false);
+        }
+
+        Visual(scene, parent, "Door", centre + new Vector3(0f, 1.1f, (-d / 2f) - 0.05f), new Vector3(1.6f, 2.2f, 0.12f), m.Door);
+        if (h < 12f)
+        {
+            var rise = MathF.Min(w, d) * rng.Range(0.25f, 0.4f);
+            var roof = Visual(scene, parent, "Roof", centre + new Vector3(0f, h, 0f), new Vector3(w + 0.8f, rise, d + 0.8f), m.Roof);
+            roof.GetComponent<MeshRenderer>()!.Mesh = gable;
+            return;
+        }
+
+        Visual(scene, parent, "RoofTop", centre + new Vector3(0f, h + 0.05f, 0f), new Vector3(w - 0.4f, 0.1f, d - 0.4f), m.FlatRoof);
+        Visual(scene, parent, "Parapet", centre + new Vector3(0f, h + 0.4f, (d / 2f) - 0.15f), new Vector3(w, 0.8f, 0.3f), wall);
+        Visual(scene, parent, "Parapet", centre + new Vector3(0f, h + 0.4f, (-d / 2f) + 0.15f), new Vector3(w, 0.8f, 0.3f), wall);
+        Visual(scene, parent, "Parapet", centre + new Vector3((w / 2f) - 0.15f, h + 0.4f, 0f), new Vector3(0.3f, 0.8f, d - 0.6f), wall);
+        Visual(scene, parent, "Parapet", centre + new Vector3((-w / 2f) + 0.15f, h + 0.4f, 0f), new Vector3(0.3f, 0.8f, d - 0.6f), wall);
+    }
+
+    // A row of windows across one wall, centred on the wall's middle at a floor's height; a door row leaves the middle free.
+    private static void WindowRow(Scene scene, Level1Materials m, GameObject parent, Vector3 middle, Vector3 along, float wallLength, bool leaveDoor)
+    {
+        var count = Math.Clamp((int)(wallLength / 5f), 2, 3);
+        var pitch = wallLength / count;
+
+        // The pane faces −z; turned so it faces away from the building's middle, 4 cm off the wall.
+        var outward = Vector3.Normalize(new Vector3(middle.X - parent.Transform.Position.X, 0f, middle.Z - parent.Transform.Position.Z));
+        var facing = Rotations.Euler(0f, MathF.Atan2(-outward.X, -outward.Z) * Mathf.Rad2Deg, 0f);
+        for (var k = 0; k < count; k++)
+        {
+            var offset = (-wallLength / 2f) + (pitch * (k + 0.5f));
+            if (leaveDoor && MathF.Abs(offset) < 1.5f)
+            {
+                continue;
+            }
+
+            var pane = Visual(scene, parent, "Window", middle + (along * offset) + (outward * 0.04f), new Vector3(1.6f, 1.4f, 1f), m.Window, facing);
+            pane.GetComponent<MeshRenderer>()!.Mesh = ShapedMeshes.Pane;
+        }
+    }
+
+    /// <summary>A low rail fence round a square, posts every 12 m, with a gap in the middle of each side to walk through.</summary>
+    private static void Fence(Scene scene, Level1Materials m, GameObject props, Vector3 corner, float side)
+    {
+        var fence = scene.CreateObject("Fence", props.Transform);
+        var half = (side / 2f) - 2f;
+        foreach (var (start, along) in new[] { (corner, Vector3.UnitX), (corner, Vector3.UnitZ), (corner + (Vector3.UnitZ * side), Vector3.UnitX), (corner + (Vector3.UnitX * side), Vector3.UnitZ) })
+        {
+            var rail = along == Vector3.UnitX ? new Vector3(half, 0.08f, 0.06f) : new Vector3(0.06f, 0.08f, half);
+            foreach (var from in new[] { 0f, side - half })
+            {
+                var mid = start + (along * (from + (half / 2f)));
+                Visual(scene, fence, "Rail", mid + new Vector3(0f, 0.55f, 0f), rail, m.Fence);
+                Visual(scene, fence, "Rail", mid + new Vector3(0f, 0.95f, 0f), rail, m.Fence);
+                for (var p = 0f; p <= half + 0.01f; p += half / MathF.Max(1f, MathF.Round(half / 12f)))
+                {
+                    Visual(scene, fence, "Post", start + (along * (from + p)) + new Vector3(0f, 0.55f, 0f), new Vector3(0.12f, 1.1f, 0.12f), m.Fence);
                 }
             }
         }
     }
 
-    /// <summary>Trees in rows beside the country roads and scattered over the grass away from every road.</summary>
+    /// <summary>Trees in rows beside the country roads and scattered over the grass away from every road; trunks are solid.</summary>
     private static void Trees(Scene scene, Level1Materials m, GameObject props, RoadSystem roads, Rng rng)
     {
         var placed = 0;
@@ -60,19 +142,42 @@ public static class Level1Props
                 continue;
             }
 
-            var pine = rng.Range(0, 2) == 0;
-            var height = rng.Range(5f, 10f);
-            Visual(scene, props, "Trunk", place + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.5f, height * 0.25f, 0.5f), m.Bark, PrimitiveType.Cylinder);
-            if (pine)
-            {
-                Visual(scene, props, "Crown", place + new Vector3(0f, height * 0.65f, 0f), new Vector3(height * 0.5f, height * 0.8f, height * 0.5f), m.Pine, PrimitiveType.Cone);
-            }
-            else
-            {
-                Visual(scene, props, "Crown", place + new Vector3(0f, height * 0.7f, 0f), new Vector3(height * 0.6f, height * 0.55f, height * 0.6f), m.Leaves, PrimitiveType.Sphere);
-            }
-
+            var tree = scene.CreateObject("Tree", props.Transform);
+            tree.Transform.Position = place;
+            Tree(scene, m, tree, place, rng.Range(5f, 10f), rng.Range(0, 2) == 0);
             placed++;
+        }
+    }
+
+    /// <summary>A tree of <paramref name="height"/>: a trunk with a collider (it stops vehicles and sight lines) and a crown.</summary>
+    internal static void Tree(Scene scene, Level1Materials m, GameObject tree, Vector3 place, float height, bool pine)
+    {
+        var trunkRadius = 0.12f + (height * 0.025f);
+        var trunk = Visual(scene, tree, "Trunk", place + new Vector3(0f, height * 0.25f, 0f), new Vector3(trunkRadius * 2f, height * 0.25f, trunkRadius * 2f), m.Bark, PrimitiveType.Cylinder);
+        trunk.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 2f, 1f));
+        if (pine)
+        {
+            Visual(scene, tree, "Crown", place + new Vector3(0f, height * 0.6f, 0f), new Vector3(height * 0.5f, height * 0.8f, height * 0.5f), m.Pine, PrimitiveType.Cone);
+        }
+        else
+        {
+            Visual(scene, tree, "Crown", place + new Vector3(0f, height * 0.7f, 0f), new Vector3(height * 0.6f, height * 0.5f, height * 0.6f), m.Leaves, PrimitiveType.Sphere);
+        }
+    }
+
+    /// <summary>Direction signs at the town's four entries: a post and a blue plate facing the road.</summary>
+    private static void Signs(Scene scene, Level1Materials m, GameObject props)
+    {
+        foreach (var street in Level1Layout.TownStreets)
+        {
+            foreach (var (place, heading) in new[] { (new Vector3(street - 7.5f, 0f, -106f), 0f), (new Vector3(street + 7.5f, 0f, 106f), 180f), (new Vector3(-106f, 0f, street + 7.5f), 90f), (new Vector3(106f, 0f, street - 7.5f), 270f) })
+            {
+                var sign = scene.CreateObject("RoadSign", props.Transform);
+                var turn = Rotations.Euler(0f, heading, 0f);
+                sign.Transform.SetPositionAndRotation(place, turn);
+                Visual(scene, sign, "Post", place + new Vector3(0f, 1.4f, 0f), new Vector3(0.12f, 2.8f, 0.12f), m.Pole);
+                Visual(scene, sign, "Plate", place + new Vector3(0f, 2.6f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -0.1f), turn), new Vector3(1.6f, 0.8f, 0.06f), m.SignPlate, turn);
+            }
         }
     }
 

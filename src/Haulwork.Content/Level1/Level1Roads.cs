@@ -46,17 +46,27 @@ public static class Level1Roads
             var a = roads.GetNode(lane.From);
             var b = roads.GetNode(lane.To);
             var material = Surface(m, a, b);
-            Slab(scene, roadObject, "Lane", (a + b) / 2f, b - a, Vector3.Distance(a, b), Level1Layout.RoadWidth, 0.02f, material);
+            Strip(scene, roadObject, "Lane", (a + b) / 2f, b - a, Vector3.Distance(a, b), Level1Layout.RoadWidth, 0.02f, material);
             if (material == m.Asphalt || material == m.Highway)
             {
                 Slab(scene, roadObject, "Marking", (a + b) / 2f, b - a, Vector3.Distance(a, b) - Level1Layout.RoadWidth, 0.25f, 0.03f, m.Marking);
+            }
+
+            if (material == m.Asphalt)
+            {
+                // Kerbs along the town streets, stopping short of the junction squares.
+                var along = Vector3.Normalize(b - a);
+                var side = new Vector3(along.Z, 0f, -along.X) * ((Level1Layout.RoadWidth / 2f) + 0.15f);
+                var length = Vector3.Distance(a, b) - (Level1Layout.RoadWidth * 1.2f);
+                Slab(scene, roadObject, "Kerb", ((a + b) / 2f) + side, b - a, length, 0.3f, 0.15f, m.Kerb);
+                Slab(scene, roadObject, "Kerb", ((a + b) / 2f) - side, b - a, length, 0.3f, 0.15f, m.Kerb);
             }
         }
 
         for (var i = 0; i < roads.NodeCount; i++)
         {
             var node = roads.GetNode(i);
-            Slab(scene, roadObject, "Junction", node, Vector3.UnitZ, Level1Layout.RoadWidth * 1.2f, Level1Layout.RoadWidth * 1.2f, 0.021f, m.Asphalt);
+            Strip(scene, roadObject, "Junction", node, Vector3.UnitZ, Level1Layout.RoadWidth * 1.2f, Level1Layout.RoadWidth * 1.2f, 0.021f, m.Asphalt);
         }
 
         return roads;
@@ -87,6 +97,23 @@ public static class Level1Roads
         slab.Transform.SetPositionAndRotation(centre + new Vector3(0f, height / 2f, 0f), Rotations.Euler(0f, heading, 0f));
         slab.Transform.LocalScale = new Vector3(width, height, length);
         var renderer = MeshRenderer.Add(slab, PrimitiveType.Box, material);
+        renderer.IsStatic = true;
+        renderer.CastShadows = false;
+    }
+
+    // A road surface as a flat ribbon whose texture repeats every road width each way, so the grain keeps its scale.
+    private static void Strip(Scene scene, GameObject parent, string name, Vector3 centre, Vector3 direction, float length, float width, float height, Material material)
+    {
+        if (length <= 0.01f)
+        {
+            return;
+        }
+
+        var flat = Vector3.Normalize(new Vector3(direction.X, 0f, direction.Z));
+        var lift = new Vector3(0f, height, 0f);
+        var strip = scene.CreateObject(name, parent.Transform);
+        var renderer = MeshRenderer.Add(strip, PrimitiveType.Plane, material);
+        renderer.Mesh = MeshBuilder.RoadRibbon([centre + lift - (flat * (length / 2f)), centre + lift + (flat * (length / 2f))], width, width);
         renderer.IsStatic = true;
         renderer.CastShadows = false;
     }

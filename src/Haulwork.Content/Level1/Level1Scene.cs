@@ -23,7 +23,7 @@ public static class Level1Scene
 
     public static void Build(Scene scene)
     {
-        var m = new Level1Materials();
+        var m = new Level1Materials(Materials.MaterialLibrary.Of(scene.Engine).Surfaces);
         Daylight(scene, 0.0025f);
         Ground(scene, new Vector3(150f, 0f, 100f), 1400f, m.Grass);
 
@@ -133,7 +133,14 @@ public static class Level1Scene
         ground.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
         ground.Transform.LocalScale = new Vector3(size, 1f, size);
         ground.AddComponent<BoxCollider>();
-        MeshRenderer.Add(ground, PrimitiveType.Box, material).IsStatic = true;
+
+        // The top is a flat grid whose texture repeats every 8 m, so the grass keeps its grain at any size.
+        var cells = Math.Max(1, (int)MathF.Ceiling(size / 50f));
+        var surface = scene.CreateObject("GroundSurface");
+        surface.Transform.Position = centre - new Vector3(size / 2f, 0f, size / 2f);
+        var renderer = MeshRenderer.Add(surface, PrimitiveType.Plane, material);
+        renderer.Mesh = MeshBuilder.TerrainGrid(cells, cells, size / cells, (_, _) => 0f, 8f);
+        renderer.IsStatic = true;
     }
 
     /// <summary>The route line the navigator's route is drawn into.</summary>

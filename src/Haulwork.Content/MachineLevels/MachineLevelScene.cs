@@ -20,7 +20,7 @@ public static class MachineLevelScene
 {
     public static void Build(Scene scene, MachineLevelLayout layout)
     {
-        var m = new Level1Materials();
+        var m = new Level1Materials(Materials.MaterialLibrary.Of(scene.Engine).Surfaces);
         var mm = new MachineLevelMaterials();
         var engine = scene.Engine;
         Level1Scene.Daylight(scene, 0.003f);

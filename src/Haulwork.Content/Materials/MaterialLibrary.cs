@@ -43,6 +43,17 @@ public sealed class MaterialLibrary
     public Material Backdrop { get; } = Paint("Backdrop", 0.12f, 0.14f, 0.2f, 0.2f);
     public Material BackdropStripe { get; } = Emissive("BackdropStripe", new Color(0.2f, 0.5f, 0.9f, 1f));
 
+    public MaterialLibrary()
+    {
+        Gravel.MainTexture = Surfaces.Dirt;
+        Soil.MainTexture = Surfaces.Dirt;
+        Grass.MainTexture = Surfaces.Grass;
+        Asphalt.MainTexture = Surfaces.Asphalt;
+    }
+
+    /// <summary>The ground's pictures, shared by every scene's surface materials.</summary>
+    public SurfaceTextures Surfaces { get; } = new();
+
     /// <summary>This engine's library.</summary>
     public static MaterialLibrary Of(Engine engine) => engine.Shared<MaterialLibrary>();
 

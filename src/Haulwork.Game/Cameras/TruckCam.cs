@@ -358,19 +358,23 @@ public sealed class TruckCam : Component
 
     public void OccludeRay(Vector3 targetFollow)
     {
-        if (!Physics.Linecast(targetFollow, Transform.Position, out var hit, occlusionLayerMask))
+        if (OccluderBetween(targetFollow, Transform.Position, out var hit))
         {
-            return;
+            Transform.Position = hit.Point + (hit.Normal * 0.2f);
+        }
+    }
+
+    /// <summary>The first solid thing off the vehicle on the line from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private bool OccluderBetween(Vector3 from, Vector3 to, out RaycastHit hit)
+    {
+        if (!Physics.Linecast(from, to, out hit, occlusionLayerMask))
+        {
+            return false;
         }
 
         var hitObject = hit.Collider.Transform;
         var car = playerCar?.Transform;
-        if (hit.Collider.IsTrigger || (car is not null && (ReferenceEquals(hitObject, car) || hitObject.IsChildOf(car))))
-        {
-            return;
-        }
-
-        Transform.Position = hit.Point + (hit.Normal * 0.2f);
+        return !hit.Collider.IsTrigger && (car is null || !(ReferenceEquals(hitObject, car) || hitObject.IsChildOf(car)));
     }
 
     public bool Occluding(Vector3 targetFollow) => false;
@@ -514,8 +518,28 @@ public sealed class TruckCam : Component
 
         if (pivot is not null)
         {
-            pivot.Transform.LocalPosition = new Vector3(0f, 0f, -topCameraDistance);
+            pivot.Transform.LocalPosition = new Vector3(0f, 0f, -TopDistance(car.Position));
         }
+    }
+
+    // The top view looks down along the rig's axis; a roof on the line from the vehicle back up that axis
+    // pulls the camera in to just short of it, as the chase view's occlusion does.
+    private float TopDistance(Vector3 carPosition)
+    {
+        if (!useOcclusion)
+        {
+            return topCameraDistance;
+        }
+
+        var back = Vector3.Transform(-Vectors.Forward, Transform.Rotation);
+        var behindRig = Vector3.Dot(carPosition - Transform.Position, back);
+        var reach = topCameraDistance - behindRig;
+        if (!OccluderBetween(carPosition, carPosition + (back * reach), out var hit))
+        {
+            return topCameraDistance;
+        }
+
+        return Math.Max(behindRig + hit.Distance - 0.2f, 0.5f);
     }
 
     public void WHEEL()

@@ -50,8 +50,9 @@ public static class MeshBuilder
     /// <summary>
     /// A height grid of <paramref name="cellsX"/> × <paramref name="cellsZ"/> square cells of <paramref name="cellSize"/>,
     /// starting at the origin and running along +x and +z; <paramref name="height"/> gives y at each grid point.
+    /// Its texture repeats every <paramref name="metresPerTile"/> (once a cell when absent).
     /// </summary>
-    public static Mesh TerrainGrid(int cellsX, int cellsZ, float cellSize, Func<int, int, float> height)
+    public static Mesh TerrainGrid(int cellsX, int cellsZ, float cellSize, Func<int, int, float> height, float? metresPerTile = null)
     {
         if (cellsX < 1 || cellsZ < 1 || !(cellSize > 0f))
         {
@@ -59,6 +60,7 @@ public static class MeshBuilder
         }
 
         var m = new MeshData();
+        var uvPerCell = cellSize / MathF.Max(metresPerTile ?? cellSize, 1e-3f);
         var heights = new float[cellsX + 1, cellsZ + 1];
         for (var z = 0; z <= cellsZ; z++)
         {
@@ -77,7 +79,7 @@ public static class MeshBuilder
                 var spanX = (Math.Min(x + 1, cellsX) - Math.Max(x - 1, 0)) * cellSize;
                 var spanZ = (Math.Min(z + 1, cellsZ) - Math.Max(z - 1, 0)) * cellSize;
                 var normal = Vector3.Normalize(new Vector3(-dx / spanX, 1f, -dz / spanZ));
-                m.Add(new Vector3(x * cellSize, heights[x, z], z * cellSize), normal, new Vector2(x, z));
+                m.Add(new Vector3(x * cellSize, heights[x, z], z * cellSize), normal, new Vector2(x * uvPerCell, z * uvPerCell));
             }
         }
 

@@ -24,6 +24,9 @@ public static class ShapedMeshes
     /// <summary>An upright post 1 m tall and 1 m across with a rounded top: stacks, trunks, poles (ground at y = −0.5).</summary>
     public static Mesh RoundedPost { get; } = Turned("RoundedPost", [new(0f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.38f), new(0.38f, 0.5f), new(0f, 0.5f)], 10);
 
+    /// <summary>A 1 m square in the x–y plane facing −z, four vertices: windows and signs laid on a wall.</summary>
+    public static Mesh Pane { get; } = BuildPane();
+
     /// <summary>
     /// A solid turned about the x axis from a profile of (radius, x) points walked from the −x end to the +x end
     /// over the outside; each step of the profile is a ring of <paramref name="segments"/> flat-profiled quads.
@@ -176,5 +179,17 @@ public static class ShapedMeshes
         {
             m.Triangle(a, b, c, outward);
         }
+    }
+
+    private static Mesh BuildPane()
+    {
+        var m = new MeshData();
+        var n = -Vector3.UnitZ;
+        var a = m.Add(new Vector3(-0.5f, -0.5f, 0f), n, new Vector2(0, 0));
+        var b = m.Add(new Vector3(0.5f, -0.5f, 0f), n, new Vector2(1, 0));
+        var c = m.Add(new Vector3(0.5f, 0.5f, 0f), n, new Vector2(1, 1));
+        var d = m.Add(new Vector3(-0.5f, 0.5f, 0f), n, new Vector2(0, 1));
+        m.Quad(a, b, c, d, n);
+        return m.Build("Pane");
     }
 }

@@ -5,7 +5,7 @@ namespace Haulwork.Desktop.Tests.Rendering;
 
 public sealed class MeshTests
 {
-    public static TheoryData<string> Shapes => new() { "Box", "Cylinder", "Sphere", "Capsule", "Plane", "Cone", "Road", "Terrain", "Tyre", "Rim", "ChamferedBox", "RoundedPost", "CabShell" };
+    public static TheoryData<string> Shapes => new() { "Box", "Cylinder", "Sphere", "Capsule", "Plane", "Cone", "Road", "Terrain", "Tyre", "Rim", "ChamferedBox", "RoundedPost", "Pane", "CabShell" };
 
     private static Mesh Make(string name) => name switch
     {
@@ -15,6 +15,7 @@ public sealed class MeshTests
         "Rim" => ShapedMeshes.Rim,
         "ChamferedBox" => ShapedMeshes.ChamferedBox,
         "RoundedPost" => ShapedMeshes.RoundedPost,
+        "Pane" => ShapedMeshes.Pane,
         "CabShell" => ShapedMeshes.Extrusion("CabShell", [new(-1f, 0f), new(1f, 0f), new(1f, 1.2f), new(0.6f, 2.4f), new(-1f, 2.5f)], 2.4f, 0.1f),
         _ => Mesh.Of(Enum.Parse<PrimitiveType>(name)),
     };

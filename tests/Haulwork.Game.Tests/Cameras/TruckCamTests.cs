@@ -302,6 +302,35 @@ public class TruckCamTests
         Assert.Equal(new Vector3(0f, 0f, -100f), s.Pivot.LocalPosition);
     }
 
+    // Vehicle standing at the origin under a wide slab whose underside is 9.5 m up; the view looks down at the pitch.
+    [Theory]
+    [InlineData(90f, "roof", 9.3f)]
+    [InlineData(55f, "roof", 11.397f)] // 9.5 / sin 55° along the view axis, less 0.2
+    [InlineData(55f, "trigger", 40f)]
+    [InlineData(55f, "vehicle part", 40f)]
+    [InlineData(55f, "occlusion off", 40f)]
+    public void A_roof_between_the_vehicle_and_the_top_view_pulls_the_camera_in(float pitch, string obstacle, float distance)
+    {
+        using var s = new ChaseScene(configure: c =>
+        {
+            c.cameraMode = CameraMode.TOP;
+            c.topCameraAngle = new Vector3(pitch, 45f, 0f);
+            c.topCameraDistance = 40f;
+            c.useOcclusion = obstacle != "occlusion off";
+        });
+        var roof = s.World.Scene.CreateObject("Roof", obstacle == "vehicle part" ? s.Vehicle.Transform : null);
+        roof.Transform.Position = new Vector3(0f, 10f, 0f);
+        roof.AddComponent<TestBox>(b =>
+        {
+            b.Size = new Vector3(400f, 1f, 400f);
+            b.IsTrigger = obstacle == "trigger";
+        });
+
+        s.World.Run(1f);
+
+        Assert.Equal(-distance, s.Pivot.LocalPosition.Z, 2);
+    }
+
     [Fact]
     public void Leaving_the_top_view_resets_the_pivot_and_projection()
     {

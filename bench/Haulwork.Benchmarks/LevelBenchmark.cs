@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
 using Haulwork.Content;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
@@ -14,7 +12,7 @@ namespace Haulwork.Benchmarks;
 /// allocated per frame once the level runs, a load well under a second.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Percentiles))]
+[Config(typeof(FramePercentiles))]
 public class LevelBenchmark
 {
     private const float Frame = 1f / 60f;
@@ -46,11 +44,6 @@ public class LevelBenchmark
     {
         _loadEngine.Scenes.LoadNow(1);
         return _loadEngine.ActiveScene!.Objects.Count;
-    }
-
-    private sealed class Percentiles : ManualConfig
-    {
-        public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
     }
 
     private static Engine Level(int mission)

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
 using Haulwork.Content;
 using Haulwork.Content.MachineLevels;
 using Haulwork.Platform.Core;
@@ -16,7 +14,7 @@ namespace Haulwork.Benchmarks;
 /// nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Percentiles))]
+[Config(typeof(FramePercentiles))]
 public class MachineLevelBenchmark
 {
     private const float Frame = 1f / 60f;
@@ -45,11 +43,6 @@ public class MachineLevelBenchmark
     [IterationCount(600)]
     [WarmupCount(5)]
     public void QuarryFrame() => _excavator.Tick(Frame);
-
-    private sealed class Percentiles : ManualConfig
-    {
-        public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
-    }
 
     internal static Engine Level(MachineLevelLayout layout, int mission, float seconds)
     {

@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Input;
 using Haulwork.Platform.Physics;
@@ -15,7 +13,7 @@ namespace Haulwork.Benchmarks;
 /// 30 static trigger zones with their overlap queries. Goal: under 1 ms and nothing allocated per step.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Percentiles))]
+[Config(typeof(FramePercentiles))]
 public class PhysicsStepBenchmark
 {
     private const float Step = 0.02f;
@@ -108,10 +106,5 @@ public class PhysicsStepBenchmark
                 c.IsTrigger = true;
             });
         }
-    }
-
-    private sealed class Percentiles : ManualConfig
-    {
-        public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
     }
 }

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
 using Haulwork.Content;
 using Haulwork.Game.Traffic;
 using Haulwork.Platform.Core;
@@ -15,7 +13,7 @@ namespace Haulwork.Benchmarks;
 /// <see cref="TrafficFrames"/> gives the per-frame median and 99th percentile.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Percentiles))]
+[Config(typeof(FramePercentiles))]
 public class TrafficBenchmark
 {
     private const float Frame = 1f / 60f;
@@ -43,9 +41,4 @@ public class TrafficBenchmark
     [IterationCount(10)]
     [WarmupCount(1)]
     public void TrafficFrame() => _engine.Tick(Frame);
-
-    private sealed class Percentiles : ManualConfig
-    {
-        public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
-    }
 }

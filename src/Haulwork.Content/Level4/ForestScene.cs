@@ -6,6 +6,7 @@ using Haulwork.Game.Cameras;
 using Haulwork.Game.Level;
 using Haulwork.Game.Machines;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Save;
 
 namespace Haulwork.Content.Level4;
 
@@ -34,7 +35,7 @@ public static class ForestScene
         }
 
         var hud = Level1Hud.Build(scene, layout.CreateInfo(), layout.CreateHints(), out var passInfo);
-        var selected = layout.Checked(engine.Save.GetInt("SelectedMission"));
+        var selected = layout.Checked(engine.Save.GetInt(SaveKeys.SelectedMission));
         ImplementPanel.Build(scene, hud, "LOG LOADER", TimberRig.Levers, TimberRig.Buttons);
 
         var updater = Level1Scene.RouteLine(scene);

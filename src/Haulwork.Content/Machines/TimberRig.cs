@@ -125,14 +125,7 @@ public static class TimberRig
             Part(trailer, "StakeR", new Vector3(1.25f, 1.35f, z), new Vector3(0.12f, 1.4f, 0.12f), shared.Steel, solid: true);
         }
 
-        var cargo = scene.CreateObject("Cargo", trailer.Transform);
-        cargo.Tag = "Trailer";
-        cargo.Transform.LocalPosition = CargoCentre;
-        cargo.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = CargoSize;
-            c.IsTrigger = true;
-        });
+        var cargo = TruckRig.AddCargoVolume(scene, trailer, CargoCentre, CargoSize);
         cargo.AddComponent<SetWoodChild>();
         cargo.AddComponent<LogAttechmentNextMisInfo>();
 

@@ -103,29 +103,10 @@ public sealed class Arm_Controller : Component, IImplement
 
     private void ProcessMovement()
     {
-        if (logOrta is not null)
-        {
-            logortaXRot = JointStep.Turn(logortaXRot, logOrtaSliderValue, logTurnRate, logortaXRotMin, logortaXRotMax);
-            JointStep.ApplyX(logOrta.Transform, logortaXRot);
-        }
-
-        if (upperArm is not null)
-        {
-            upperArmXRot = JointStep.Turn(upperArmXRot, upperArmSliderValue, upperArmTurnRate, upperArmXRotMin, upperArmXRotMax);
-            JointStep.ApplyX(upperArm.Transform, upperArmXRot);
-        }
-
-        if (kova is not null)
-        {
-            kovaArmXRot = JointStep.Turn(kovaArmXRot, kovaSliderValue, kovaTurnRate, kovaXRotMin, kovaXRotMax);
-            JointStep.ApplyX(kova.Transform, kovaArmXRot);
-        }
-
-        if (tractor is not null)
-        {
-            tractorXRot = JointStep.Turn(tractorXRot, tractorSliderValue, tractorRate, tractorXRotMin, tractorXRotMax);
-            JointStep.ApplyX(tractor.Transform, -tractorXRot);
-        }
+        JointStep.MoveX(logOrta, ref logortaXRot, logOrtaSliderValue, logTurnRate, logortaXRotMin, logortaXRotMax);
+        JointStep.MoveX(upperArm, ref upperArmXRot, upperArmSliderValue, upperArmTurnRate, upperArmXRotMin, upperArmXRotMax);
+        JointStep.MoveX(kova, ref kovaArmXRot, kovaSliderValue, kovaTurnRate, kovaXRotMin, kovaXRotMax);
+        JointStep.MoveX(tractor, ref tractorXRot, tractorSliderValue, tractorRate, tractorXRotMin, tractorXRotMax, sign: -1f);
     }
 
     /// <summary>Every slider and value back to 0; the joints stay where they are.</summary>

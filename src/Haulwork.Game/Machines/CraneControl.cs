@@ -103,32 +103,20 @@ public sealed partial class CraneControl : Component, IImplement
 
     private void ProcessMovement()
     {
-        if (ilKol is not null)
+        if (JointStep.MoveX(ilKol, ref ilKolXRot, ilKolSliderValue, grayderyukarıPlatformTurnRate, ilKolXRotMin, ilKolXRotMax))
         {
-            ilKolXRot = JointStep.Turn(ilKolXRot, ilKolSliderValue, grayderyukarıPlatformTurnRate, ilKolXRotMin, ilKolXRotMax);
-            JointStep.ApplyX(ilKol.Transform, ilKolXRot);
             OrientHydraulicCylinder(piston1Pos, piston1Target, piston2Pos, piston2Target);
             OrientHydraulicCylinder(SOLpiston1Pos, SOLpiston1Target, SOLpiston2Pos, SOLpiston2Target);
         }
 
-        if (kancaRotate is not null)
-        {
-            kancaRotateXRot = JointStep.Turn(kancaRotateXRot, kancaRotateSliderValue, grayderyukarıPlatformTurnRate, kancaRotateRotMin, kancaRotateRotMax);
-            JointStep.ApplyY(kancaRotate.Transform, kancaRotateXRot);
-        }
+        JointStep.MoveY(kancaRotate, ref kancaRotateXRot, kancaRotateSliderValue, grayderyukarıPlatformTurnRate, kancaRotateRotMin, kancaRotateRotMax);
 
-        if (ikinciKol is not null)
+        if (JointStep.MoveX(ikinciKol, ref ikinciKolXRot, SecondikinciKolSliderValue, ikinciKolTurnRate, ikinciKolXRotMin, ikinciKolXRotMax, sign: -1f))
         {
-            ikinciKolXRot = JointStep.Turn(ikinciKolXRot, SecondikinciKolSliderValue, ikinciKolTurnRate, ikinciKolXRotMin, ikinciKolXRotMax);
-            JointStep.ApplyX(ikinciKol.Transform, -ikinciKolXRot);
             OrientHydraulicCylinder(USTpiston1Pos, USTpiston1Target, USTpiston2Pos, USTpiston2Target);
         }
 
-        if (basePlatform is not null)
-        {
-            basePlatformArmXRot = JointStep.Turn(basePlatformArmXRot, basePlatformSliderValue, basePlatformTurnRate, basePlatformXRotMin, basePlatformXRotMax);
-            JointStep.ApplyY(basePlatform.Transform, basePlatformArmXRot);
-        }
+        JointStep.MoveY(basePlatform, ref basePlatformArmXRot, basePlatformSliderValue, basePlatformTurnRate, basePlatformXRotMin, basePlatformXRotMax);
 
         MoveOutriggers();
         MoveHook();

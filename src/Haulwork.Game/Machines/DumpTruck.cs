@@ -48,14 +48,10 @@ public sealed class DumpTruck : Component, IImplement
 
     private void ProcessMovement()
     {
-        if (dump is null)
+        if (JointStep.MoveX(dump, ref dumpXRot, dumpSliderValue, dumpRate, dumpXRotMin, dumpXRotMax, sign: -1f))
         {
-            return;
+            Log.Info(line.For(dumpXRot));
         }
-
-        dumpXRot = JointStep.Turn(dumpXRot, dumpSliderValue, dumpRate, dumpXRotMin, dumpXRotMax);
-        JointStep.ApplyX(dump.Transform, -dumpXRot);
-        Log.Info(line.For(dumpXRot));
     }
 
     /// <summary>The slider and its value back to 0; the body stays where it is.</summary>

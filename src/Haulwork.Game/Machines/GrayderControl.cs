@@ -65,21 +65,12 @@ public sealed class GrayderControl : Component, IImplement
 
     private void ProcessMovement()
     {
-        if (grayderyukarıPlatformOrta is not null)
-        {
-            grayderyukarıPlatformortaXRot = JointStep.Turn(
-                grayderyukarıPlatformortaXRot, grayderyukarıPlatformOrtaSliderValue, grayderyukarıPlatformTurnRate,
-                grayderyukarıPlatformortaXRotMin, grayderyukarıPlatformortaXRotMax);
-            JointStep.ApplyX(grayderyukarıPlatformOrta.Transform, grayderyukarıPlatformortaXRot);
-        }
-
-        if (grayderdonerPlatform is not null)
-        {
-            grayderdonerPlatformArmXRot = JointStep.Turn(
-                grayderdonerPlatformArmXRot, grayderdonerPlatformSliderValue, grayderdonerPlatformTurnRate,
-                grayderdonerPlatformXRotMin, grayderdonerPlatformXRotMax);
-            JointStep.ApplyY(grayderdonerPlatform.Transform, grayderdonerPlatformArmXRot);
-        }
+        JointStep.MoveX(
+            grayderyukarıPlatformOrta, ref grayderyukarıPlatformortaXRot, grayderyukarıPlatformOrtaSliderValue,
+            grayderyukarıPlatformTurnRate, grayderyukarıPlatformortaXRotMin, grayderyukarıPlatformortaXRotMax);
+        JointStep.MoveY(
+            grayderdonerPlatform, ref grayderdonerPlatformArmXRot, grayderdonerPlatformSliderValue,
+            grayderdonerPlatformTurnRate, grayderdonerPlatformXRotMin, grayderdonerPlatformXRotMax);
     }
 
     /// <summary>Both sliders and values back to 0; the blade stays where it is.</summary>

@@ -28,6 +28,35 @@ public static class JointStep
         return angle;
     }
 
+    /// <summary>
+    /// One joint's update: turned inside its window and written onto local Euler X as <paramref name="sign"/> × the
+    /// angle. False, and nothing moves, when the scene gave no joint object.
+    /// </summary>
+    public static bool MoveX(GameObject? joint, ref float angle, float value, float rate, float minimum, float maximum, float sign = 1f)
+    {
+        if (joint is null)
+        {
+            return false;
+        }
+
+        angle = Turn(angle, value, rate, minimum, maximum);
+        ApplyX(joint.Transform, sign * angle);
+        return true;
+    }
+
+    /// <summary>As <see cref="MoveX"/>, onto local Euler Y.</summary>
+    public static bool MoveY(GameObject? joint, ref float angle, float value, float rate, float minimum, float maximum)
+    {
+        if (joint is null)
+        {
+            return false;
+        }
+
+        angle = Turn(angle, value, rate, minimum, maximum);
+        ApplyY(joint.Transform, angle);
+        return true;
+    }
+
     /// <summary>The window's two bounds, lower first, whichever way round they were given.</summary>
     public static (float Low, float High) Window(float minimum, float maximum) =>
         (MathF.Min(minimum, maximum), MathF.Max(minimum, maximum));

@@ -77,23 +77,9 @@ public sealed class LogKepceController : Component, IImplement
 
     private void ProcessMovement()
     {
-        if (logOrta is not null)
-        {
-            logortaXRot = JointStep.Turn(logortaXRot, 0f, logTurnRate, logortaXRotMin, logortaXRotMax);
-            JointStep.ApplyX(logOrta.Transform, logortaXRot);
-        }
-
-        if (upperArm is not null)
-        {
-            upperArmXRot = JointStep.Turn(upperArmXRot, upperArmSliderValue, upperArmTurnRate, upperArmXRotMin, upperArmXRotMax);
-            JointStep.ApplyX(upperArm.Transform, upperArmXRot);
-        }
-
-        if (kova is not null)
-        {
-            kovaArmXRot = JointStep.Turn(kovaArmXRot, kovaSliderValue, kovaTurnRate, kovaXRotMin, kovaXRotMax);
-            JointStep.ApplyX(kova.Transform, kovaArmXRot);
-        }
+        JointStep.MoveX(logOrta, ref logortaXRot, 0f, logTurnRate, logortaXRotMin, logortaXRotMax);
+        JointStep.MoveX(upperArm, ref upperArmXRot, upperArmSliderValue, upperArmTurnRate, upperArmXRotMin, upperArmXRotMax);
+        JointStep.MoveX(kova, ref kovaArmXRot, kovaSliderValue, kovaTurnRate, kovaXRotMin, kovaXRotMax);
     }
 
     /// <summary>Both sliders and values back to 0; the crane stays where it is.</summary>

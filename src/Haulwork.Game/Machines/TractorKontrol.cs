@@ -48,14 +48,10 @@ public sealed class TractorKontrol : Component, IImplement
 
     private void ProcessMovement()
     {
-        if (tractor is null)
+        if (JointStep.MoveX(tractor, ref tractorXRot, tractorSliderValue, tractorRate, tractorXRotMin, tractorXRotMax, sign: -1f))
         {
-            return;
+            Log.Info(line.For(tractorXRot));
         }
-
-        tractorXRot = JointStep.Turn(tractorXRot, tractorSliderValue, tractorRate, tractorXRotMin, tractorXRotMax);
-        JointStep.ApplyX(tractor.Transform, -tractorXRot);
-        Log.Info(line.For(tractorXRot));
     }
 
     /// <summary>The slider and its value back to 0; the implement stays where it is.</summary>

@@ -111,14 +111,17 @@ public static class TruckRig
     }
 
     /// <summary>The trigger volume tagged "Trailer" that zones and cargo look for.</summary>
-    public static GameObject AddCargoVolume(Scene scene, GameObject trailer)
+    public static GameObject AddCargoVolume(Scene scene, GameObject trailer) => AddCargoVolume(scene, trailer, CargoCentre, CargoSize);
+
+    /// <summary>The same volume for another trailer's load, at its centre and of its size.</summary>
+    public static GameObject AddCargoVolume(Scene scene, GameObject trailer, Vector3 centre, Vector3 size)
     {
         var cargo = scene.CreateObject("Cargo", trailer.Transform);
         cargo.Tag = "Trailer";
-        cargo.Transform.LocalPosition = CargoCentre;
+        cargo.Transform.LocalPosition = centre;
         cargo.AddComponent<BoxCollider>(c =>
         {
-            c.Size = CargoSize;
+            c.Size = size;
             c.IsTrigger = true;
         });
         return cargo;

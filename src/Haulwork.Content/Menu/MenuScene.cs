@@ -408,7 +408,8 @@ public static class MenuScene
         panels.SelectLevelsnow = panel;
         var p = panel.Transform;
         ui.Button(p, "LevelsBack", "BACK", MenuUi.TopLeft, new Vector2(150f, -70f), new Vector2(240f, 90f), () => menu.CurrentPanel((int)Panels.MainMenu), MenuUi.QuietButtonColor);
-        ui.Label(p, "LevelsTitle", "CHOOSE A MISSION", MenuUi.Top, new Vector2(-160f, -70f), new Vector2(800f, 90f), 56f, bold: true);
+        // Below the top strip, where the banner advert shows, and centred over the mission cards.
+        ui.Label(p, "LevelsTitle", "CHOOSE A MISSION", MenuUi.Top, new Vector2(205f, -168f), new Vector2(800f, 64f), 44f, bold: true);
 
         var catalog = scene.Engine.Scenes.Catalog;
         var levels = new List<LevelSetting>();

@@ -53,15 +53,9 @@ public static class Level1Scene
             groups.Add(group);
             timer.parTimes.Add(mission.ParSeconds);
 
-            var start = scene.CreateObject("Start" + i);
-            start.Transform.SetPositionAndRotation(mission.Start + new Vector3(0f, DrivableVehicle.RideHeight, 0f), Rotations.Euler(0f, mission.Heading, 0f));
-            points.Add(start);
+            points.Add(StartPoint(scene, i, mission.Start, mission.Heading));
 
-            var barriers = new List<Platform.Core.Transform>();
-            foreach (var gate in mission.Gates)
-            {
-                barriers.Add(Level1Props.Gate(scene, m, roads, gate, group.Transform));
-            }
+            var barriers = Gates(scene, m, roads, mission.Gates, group.Transform);
 
             gates.Add(barriers);
             Level1Props.Checkpoint(scene, m, roads, mission.Checkpoint, group.Transform, passInfo);
@@ -144,6 +138,26 @@ public static class Level1Scene
     }
 
     /// <summary>The route line the navigator's route is drawn into.</summary>
+    /// <summary>Where mission <paramref name="index"/>'s vehicle stands at the start, its wheels on the ground.</summary>
+    public static GameObject StartPoint(Scene scene, int index, Vector3 position, float heading)
+    {
+        var start = scene.CreateObject("Start" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.Transform.SetPositionAndRotation(position + new Vector3(0f, DrivableVehicle.RideHeight, 0f), Rotations.Euler(0f, heading, 0f));
+        return start;
+    }
+
+    /// <summary>A mission's gates, in the order they are met, under its group.</summary>
+    public static List<Platform.Core.Transform> Gates(Scene scene, Level1Materials m, RoadSystem roads, IEnumerable<Vector3> places, Platform.Core.Transform group)
+    {
+        var barriers = new List<Platform.Core.Transform>();
+        foreach (var place in places)
+        {
+            barriers.Add(Level1Props.Gate(scene, m, roads, place, group));
+        }
+
+        return barriers;
+    }
+
     public static RouteLineUpdater RouteLine(Scene scene)
     {
         var line = scene.CreateObject("RouteLine");

@@ -57,15 +57,9 @@ public static class ForestScene
             var group = scene.CreateObject("Mission" + i);
             groups.Add(group);
             timer.parTimes.Add(card.ParSeconds);
-            var start = scene.CreateObject("Start" + i);
-            start.Transform.SetPositionAndRotation(card.Start + new Vector3(0f, Vehicles.DrivableVehicle.RideHeight, 0f), Rotations.Euler(0f, card.Heading, 0f));
-            points.Add(start);
+            points.Add(Level1Scene.StartPoint(scene, i, card.Start, card.Heading));
 
-            var barriers = new List<Platform.Core.Transform>();
-            foreach (var gate in card.Gates)
-            {
-                barriers.Add(Level1Props.Gate(scene, m, roads, gate, group.Transform));
-            }
+            var barriers = Level1Scene.Gates(scene, m, roads, card.Gates, group.Transform);
 
             // The yard: the loader stops with its crane's column beside the pile.
             var forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, mission.YardHeading, 0f));

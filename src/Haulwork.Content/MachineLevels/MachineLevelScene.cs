@@ -58,15 +58,9 @@ public static class MachineLevelScene
             var group = scene.CreateObject("Mission" + i);
             groups.Add(group);
             timer.parTimes.Add(mission.ParSeconds);
-            var start = scene.CreateObject("Start" + i);
-            start.Transform.SetPositionAndRotation(mission.Start + new Vector3(0f, DrivableVehicle.RideHeight, 0f), Rotations.Euler(0f, mission.Heading, 0f));
-            points.Add(start);
+            points.Add(Level1Scene.StartPoint(scene, i, mission.Start, mission.Heading));
 
-            var barriers = new List<Platform.Core.Transform>();
-            foreach (var gate in mission.Gates)
-            {
-                barriers.Add(Level1Props.Gate(scene, m, roads, gate, group.Transform));
-            }
+            var barriers = Level1Scene.Gates(scene, m, roads, mission.Gates, group.Transform);
 
             gates.Add(barriers);
             var forward = layout.ArrivalHeading(mission);

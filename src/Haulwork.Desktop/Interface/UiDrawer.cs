@@ -1,6 +1,8 @@
 using System.Numerics;
 using Haulwork.Desktop.Rendering;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.MiniMap;
+using Haulwork.Platform.Rendering;
 using Haulwork.Platform.UI;
 using Raylib_cs;
 using GameColor = Haulwork.Platform.Core.Color;
@@ -8,20 +10,25 @@ using GameImage = Haulwork.Platform.UI.Image;
 
 namespace Haulwork.Desktop.Interface;
 
-/// <summary>Draws the UI's draw list over the world: rectangles with fills, texts, camera pictures (a mini-map's with its markers) and the caret.</summary>
-internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
+/// <summary>Draws the UI's draw list over the world: rectangles with fills, texts, camera pictures (a mini-map's painted in place, with its markers) and the caret.</summary>
+internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPainter mapPainter)
 {
     private const int RadialSteps = 48;
 
     private readonly TextLayout _layout = new();
     private readonly MiniMapOverlay _miniMap = new();
 
+    /// <summary>Draw calls of the mini-map pictures painted in the last drawing.</summary>
+    public int MapDrawCalls { get; private set; }
+
     /// <summary>
     /// Draws every graphic into the current target, whose height is <paramref name="targetHeight"/> pixels;
-    /// <paramref name="scale"/> multiplies screen pixels (for pictures larger than the window).
+    /// <paramref name="scale"/> multiplies screen pixels (for pictures larger than the window). A mini-map's
+    /// painting is charged to the map's stage of <paramref name="clock"/>.
     /// </summary>
-    public void Draw(Engine engine, float targetHeight, float scale)
+    public void Draw(Engine engine, float targetHeight, float scale, PassClock? clock = null)
     {
+        MapDrawCalls = 0;
         var ui = UiSystem.Of(engine);
         ui.BuildDrawList();
         var list = ui.DrawList;
@@ -46,10 +53,14 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
                     DrawText(text, topLeft, size, pixelSize, caret);
                     break;
                 case RawImage raw:
-                    DrawRaw(raw, topLeft, size);
                     if (_miniMap.MapShownBy(engine, raw) is { } map)
                     {
+                        DrawMap(engine, map, raw, topLeft, size, clock);
                         MiniMapOverlay.DrawMarkers(map, topLeft, size, graphic.RectTransform.PixelScale.Y * scale);
+                    }
+                    else
+                    {
+                        DrawRaw(raw, topLeft, size);
                     }
 
                     break;
@@ -212,6 +223,16 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
                 caret = -1;
             }
         }
+    }
+
+    private void DrawMap(Engine engine, MiniMapView map, RawImage raw, Vector2 topLeft, Vector2 size, PassClock? clock)
+    {
+        // What is batched so far is the UI's; the map's own drawing goes out inside the painting.
+        Rlgl.DrawRenderBatchActive();
+        clock?.Mark(FramePass.Ui);
+        mapPainter.Paint(engine, RenderWorld.Of(engine), map, topLeft, size, ColorConvert.ToRaylib(raw.DisplayColor));
+        clock?.Mark(FramePass.MiniMap);
+        MapDrawCalls += mapPainter.DrawCalls;
     }
 
     private void DrawRaw(RawImage raw, Vector2 topLeft, Vector2 size)

@@ -30,7 +30,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     public FrameRenderer()
     {
         _scene = new SceneDrawer(_textures);
-        _ui = new UiDrawer(_fonts, _textures);
+        _ui = new UiDrawer(_fonts, _textures, _miniMap);
         _adverts = new AdvertDrawer(_fonts);
     }
 
@@ -108,26 +108,18 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             // A larger screenshot is drawn inside a target of its own, where the pictures of this frame stand as they are.
             if (toScreen && camera.TargetTexture is { } texture)
             {
-                var target = _textures.Target(texture);
-                var map = _miniMap.Paints(engine, camera);
-                if (map)
+                if (_miniMap.Paints(engine, camera))
                 {
-                    // Before the camera's target is begun: the canvas's tiles are drawn in a target of their own.
+                    // The map is painted where the HUD shows it; only its canvas is drawn here, in targets of its own.
                     _miniMap.Prepare(engine, world, _scene, all: false);
-                }
-
-                Raylib.BeginTextureMode(target);
-                if (map)
-                {
-                    _miniMap.Paint(engine, world, camera, target, _scene);
                     DrawCalls += _miniMap.DrawCalls;
-                }
-                else
-                {
-                    _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height), null);
-                    DrawCalls += _scene.DrawCalls;
+                    continue;
                 }
 
+                var target = _textures.Target(texture);
+                Raylib.BeginTextureMode(target);
+                _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height), null);
+                DrawCalls += _scene.DrawCalls;
                 Raylib.EndTextureMode();
             }
         }
@@ -161,7 +153,8 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         Clock.Mark(FramePass.World);
-        _ui.Draw(engine, height * superSize, superSize);
+        _ui.Draw(engine, height * superSize, superSize, Clock);
+        DrawCalls += _ui.MapDrawCalls;
         _adverts.Draw(engine, width * superSize, height * superSize);
         Clock.Mark(FramePass.Ui);
     }

@@ -27,7 +27,7 @@ internal static class ImmediateDrawer
             for (var i = 0; i < particles.Length; i++)
             {
                 var p = particles[i];
-                var c = Color.Lerp(emitter.StartColor, emitter.EndColor, p.Progress) * tint;
+                var c = ColorOf(emitter, p, tint);
                 Rlgl.Color4f(c.R, c.G, c.B, c.A);
                 Vertex(WorldMirror.Point(p.Position));
                 Vertex(WorldMirror.Point(p.Position - (p.Velocity * emitter.StreakSeconds)));
@@ -42,9 +42,8 @@ internal static class ImmediateDrawer
         for (var i = 0; i < particles.Length; i++)
         {
             var p = particles[i];
-            var t = p.Progress;
-            var c = Color.Lerp(emitter.StartColor, emitter.EndColor, t) * tint;
-            var half = Mathf.Lerp(emitter.StartSize, emitter.EndSize, t) * 0.5f;
+            var c = ColorOf(emitter, p, tint);
+            var half = HalfSizeOf(emitter, p);
             var centre = WorldMirror.Point(p.Position);
             var r = right * half;
             var u = up * half;
@@ -55,6 +54,12 @@ internal static class ImmediateDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>A particle's colour at its age; <paramref name="tint"/> is its emitter's material colour.</summary>
+    public static Color ColorOf(ParticleEmitter emitter, in Particle p, Color tint) => Color.Lerp(emitter.StartColor, emitter.EndColor, p.Progress) * tint;
+
+    /// <summary>Half the side of a particle's square at its age.</summary>
+    public static float HalfSizeOf(ParticleEmitter emitter, in Particle p) => Mathf.Lerp(emitter.StartSize, emitter.EndSize, p.Progress) * 0.5f;
 
     public static void Line(LineRenderer line, Vector3 viewPosition)
     {

@@ -1,0 +1,328 @@
+using System.Numerics;
+using Haulwork.Platform.Core;
+using Haulwork.Platform.Rendering;
+using Raylib_cs;
+using Camera = Haulwork.Platform.Rendering.Camera;
+using Mesh = Haulwork.Platform.Rendering.Mesh;
+
+namespace Haulwork.Desktop.Rendering;
+
+/// <summary>
+/// The moving things of a mini-map, drawn straight into the current target as flat shapes seen from above: the
+/// ground shadows of the vehicles, the line strips, each moving renderer's top face in the colour the lighting
+/// shader gives a face looking up (highest last, as depth would have it), then the particles. At a metre or so a
+/// pixel a box's top is all that shows of it; drawing the meshes again through the lighting shader cost several
+/// times the whole map.
+/// </summary>
+internal sealed unsafe class MiniMapMovers
+{
+    private const int MaxHull = 8;
+    private const float MinLineWidth = 1.2f;
+
+    /// <summary>
+    /// Shapes smaller than this, in square pixels, are left out: most parts of a vehicle (lamps, rims, mirrors) are
+    /// specks a fraction of a pixel wide, which a picture drawn larger and shrunk blended away to nothing, and
+    /// which cost as much each as a truck's whole body.
+    /// </summary>
+    private const float MinArea = 0.25f;
+
+    private static readonly Vector4 ShadowColor = new(0f, 0f, 0.02f, 0.38f);
+
+    private readonly LightGatherer _gatherer = new();
+    private readonly FrameLighting _lighting = new();
+    private readonly SurfaceLooks _looks = new();
+    private Top[] _tops = new Top[256];
+
+    /// <summary>Drops the materials a scene left behind.</summary>
+    public void Forget() => _looks.Forget();
+
+    /// <summary>Draws inside <paramref name="frame"/>; the caller clips to it.</summary>
+    public void Draw(Engine engine, RenderWorld world, Camera camera, in MiniMapFrame frame, Raylib_cs.Color tint)
+    {
+        _gatherer.Gather(engine, world, frame.Eye, _lighting);
+        var tintScale = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f;
+        var renderers = world.Renderers;
+        if (_tops.Length < renderers.Count)
+        {
+            _tops = new Top[renderers.Count * 2];
+        }
+
+        var shadows = engine.Quality.Shadows && _lighting.SunCastsShadows
+            && ShadowProjection.TryCreate(WorldMirror.Point(_lighting.SunDirection), engine.Render.ShadowPlaneHeight, out var flatten)
+            ? flatten
+            : (Matrix4x4?)null;
+        var shadowReach = engine.Quality.ShadowDistance;
+        var count = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.IsStatic || (camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var mesh = renderer.Mesh;
+            var pose = renderer.Transform.LocalToWorld;
+            var look = _looks.Get(renderer.Material);
+            var transparent = renderer.Material?.IsTransparent ?? false;
+            if (shadows is { } f && renderer.CastShadows && !transparent
+                && Vector3.DistanceSquared(pose.Translation, frame.Eye) < shadowReach * shadowReach)
+            {
+                DrawShadow(mesh, pose * f, frame, tintScale);
+            }
+
+            if (TopOf(mesh, pose, frame, out var top))
+            {
+                top.Color = ToRaylib(Shade(look, top.Lit) * tintScale);
+                top.Order = i;
+                _tops[count++] = top;
+            }
+        }
+
+        DrawLines(world, frame, tintScale);
+        _tops.AsSpan(0, count).Sort();
+        for (var i = 0; i < count; i++)
+        {
+            var corners = _tops[i].Corners;
+            Raylib.DrawTriangleFan((Vector2*)&corners, 4, _tops[i].Color);
+        }
+
+        DrawParticles(world, frame, tintScale);
+    }
+
+    /// <summary>The top face of a mesh's box as it falls on the screen, or false when it misses the picture.</summary>
+    private static bool TopOf(Mesh mesh, in Matrix4x4 pose, in MiniMapFrame frame, out Top top)
+    {
+        var min = mesh.BoundsMin;
+        var max = mesh.BoundsMax;
+        top = default;
+        var a = Vector3.Transform(new Vector3(min.X, max.Y, min.Z), pose);
+        var b = Vector3.Transform(new Vector3(max.X, max.Y, min.Z), pose);
+        var c = Vector3.Transform(new Vector3(max.X, max.Y, max.Z), pose);
+        var d = Vector3.Transform(new Vector3(min.X, max.Y, max.Z), pose);
+        top.Corners.A = frame.ToScreen(a);
+        top.Corners.B = frame.ToScreen(b);
+        top.Corners.C = frame.ToScreen(c);
+        top.Corners.D = frame.ToScreen(d);
+        var low = Vector2.Min(Vector2.Min(top.Corners.A, top.Corners.B), Vector2.Min(top.Corners.C, top.Corners.D));
+        var high = Vector2.Max(Vector2.Max(top.Corners.A, top.Corners.B), Vector2.Max(top.Corners.C, top.Corners.D));
+        if (!frame.Touches(low, high) || Area(top.Corners.C - top.Corners.A, top.Corners.D - top.Corners.B) < MinArea)
+        {
+            return false;
+        }
+
+        var centre = (a + c) * 0.5f;
+        top.Height = centre.Y;
+        top.Lit = WorldMirror.Point(centre);
+        return true;
+    }
+
+    /// <summary>The mesh's box flattened onto the ground along the sun: the outline of its eight corners.</summary>
+    private static void DrawShadow(Mesh mesh, in Matrix4x4 flattened, in MiniMapFrame frame, Vector4 tint)
+    {
+        var min = mesh.BoundsMin;
+        var max = mesh.BoundsMax;
+        var points = stackalloc Vector2[MaxHull];
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (var i = 0; i < MaxHull; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            points[i] = frame.ToScreen(Vector3.Transform(corner, flattened));
+            low = Vector2.Min(low, points[i]);
+            high = Vector2.Max(high, points[i]);
+        }
+
+        if (!frame.Touches(low, high))
+        {
+            return;
+        }
+
+        var hull = stackalloc Vector2[2 * MaxHull];
+        var n = ConvexHull.Of(new Span<Vector2>(points, MaxHull), new Span<Vector2>(hull, 2 * MaxHull));
+        var area = 0f;
+        for (var i = 2; i < n; i++)
+        {
+            area += Area(hull[i - 1] - hull[0], hull[i] - hull[0]);
+        }
+
+        if (n >= 3 && area >= MinArea)
+        {
+            Raylib.DrawTriangleFan(hull, n, ToRaylib(ShadowColor * tint));
+        }
+    }
+
+    /// <summary>
+    /// Line strips as flat ribbons. One narrower than a pixel is drawn a pixel wide and as much fainter, as a
+    /// larger picture shrunk would show it, so a thin route line never breaks up at its bends.
+    /// </summary>
+    private static void DrawLines(RenderWorld world, in MiniMapFrame frame, Vector4 tint)
+    {
+        var lines = world.Lines;
+        var quad = stackalloc Vector2[4];
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var count = line.PositionCount;
+            if (count < 2)
+            {
+                continue;
+            }
+
+            var width = line.Width * frame.PixelsPerMetre;
+            var drawn = MathF.Max(width, MinLineWidth);
+            var coverage = width / drawn;
+            var segments = line.Loop ? count : count - 1;
+            var a = frame.ToScreen(line.GetWorldPosition(0));
+            for (var i = 0; i < segments; i++)
+            {
+                var b = frame.ToScreen(line.GetWorldPosition((i + 1) % count));
+                var along = b - a;
+                var length = along.Length();
+                if (length > 1e-4f && frame.Touches(Vector2.Min(a, b) - new Vector2(drawn), Vector2.Max(a, b) + new Vector2(drawn)))
+                {
+                    var side = new Vector2(-along.Y, along.X) * (drawn * 0.5f / length);
+                    quad[0] = a - side;
+                    quad[1] = b - side;
+                    quad[2] = b + side;
+                    quad[3] = a + side;
+                    var c = Haulwork.Platform.Core.Color.Lerp(line.StartColor, line.EndColor, (i + 0.5f) / segments);
+                    Raylib.DrawTriangleFan(quad, 4, ToRaylib(new Vector4(c.R, c.G, c.B, c.A * coverage) * tint));
+                }
+
+                a = b;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Particles as the 3D pass shows them from straight above: squares facing the camera, which on the map are
+    /// squares upright on the screen, and streaks, which falling straight down are points.
+    /// </summary>
+    private static void DrawParticles(RenderWorld world, in MiniMapFrame frame, Vector4 tint)
+    {
+        var emitters = world.Emitters;
+        for (var e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            var particles = emitter.Particles;
+            var material = emitter.Material?.DisplayColor ?? Haulwork.Platform.Core.Color.White;
+            var streaks = emitter.StreakSeconds > 0f;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                var p = particles[i];
+                var c = ImmediateDrawer.ColorOf(emitter, p, material);
+                var color = ToRaylib(new Vector4(c.R, c.G, c.B, c.A) * tint);
+                var at = frame.ToScreen(p.Position);
+                if (streaks)
+                {
+                    var tail = frame.ToScreen(p.Position - (p.Velocity * emitter.StreakSeconds));
+                    if (frame.Touches(Vector2.Min(at, tail), Vector2.Max(at, tail)))
+                    {
+                        Raylib.DrawLineV(at, tail, color);
+                    }
+
+                    continue;
+                }
+
+                var half = ImmediateDrawer.HalfSizeOf(emitter, p) * frame.PixelsPerMetre;
+                if (half * half * 4f >= MinArea && frame.Touches(at - new Vector2(half), at + new Vector2(half)))
+                {
+                    Raylib.DrawRectangleV(at - new Vector2(half), new Vector2(half * 2f), color);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The lighting shader's colour for a face looking straight up at <paramref name="at"/> (raylib's space): ambient,
+    /// sun, highlight, lamps, rain and fog as it works them out, without the shadow maps the map's picture never had.
+    /// </summary>
+    private Vector4 Shade(in SurfaceLook look, Vector3 at)
+    {
+        var l = _lighting;
+        var color = new Vector3(look.Color.X, look.Color.Y, look.Color.Z);
+        if (look.Look.W < 1.5f)
+        {
+            var wet = l.Wetness;
+            color *= 1f - (0.4f * wet);
+            var glossiness = look.Look.W + ((0.85f - look.Look.W) * wet);
+            var toView = Vector3.Normalize(l.ViewPosition - at);
+            var toSun = -l.SunDirection;
+            var sun = MathF.Max(toSun.Y, 0f);
+            var light = l.Ambient + (l.SunColor * sun);
+            var shine = Vector3.Zero;
+            if (l.Specular > 0f && sun > 0f)
+            {
+                var h = Vector3.Normalize(toSun + toView);
+                shine = l.SunColor * (MathF.Pow(MathF.Max(h.Y, 0f), 4f + (glossiness * 96f)) * glossiness * 0.5f * l.Specular);
+            }
+
+            for (var i = 0; i < l.LampCount; i++)
+            {
+                var toLamp = l.LampPosition[i] - at;
+                var distance = toLamp.Length();
+                toLamp /= MathF.Max(distance, 0.0001f);
+                var fade = Math.Clamp(1f - (distance / l.LampRange[i]), 0f, 1f);
+                fade *= fade;
+                if (l.LampCosCutoff[i] > -1f)
+                {
+                    fade *= SmoothStep(l.LampCosCutoff[i], l.LampCosCutoff[i] + 0.08f, Vector3.Dot(-toLamp, l.LampDirection[i]));
+                }
+
+                light += l.LampColor[i] * (MathF.Max(toLamp.Y, 0f) * fade);
+                if (wet > 0f)
+                {
+                    shine += l.LampColor[i] * (MathF.Pow(MathF.Max(Vector3.Normalize(toLamp + toView).Y, 0f), 24f) * fade * wet * 0.8f);
+                }
+            }
+
+            var grazing = MathF.Pow(1f - MathF.Max(toView.Y, 0f), 3f);
+            color = (color * light) + shine + (l.FogColor * (grazing * wet * 0.35f));
+        }
+
+        color += new Vector3(look.Look.X, look.Look.Y, look.Look.Z);
+        var fog = Math.Clamp(1f - MathF.Exp(-l.FogDensity * Vector3.Distance(l.ViewPosition, at)), 0f, 1f);
+        color = Vector3.Lerp(color, l.FogColor, fog);
+        return new Vector4(color, look.Color.W);
+    }
+
+    /// <summary>The area of the quad (or twice the triangle) two diagonals (or sides) span.</summary>
+    private static float Area(Vector2 a, Vector2 b) => MathF.Abs((a.X * b.Y) - (a.Y * b.X)) * 0.5f;
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
+    private static Raylib_cs.Color ToRaylib(Vector4 c)
+    {
+        var v = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f;
+        return new Raylib_cs.Color((byte)(v.X + 0.5f), (byte)(v.Y + 0.5f), (byte)(v.Z + 0.5f), (byte)(v.W + 0.5f));
+    }
+
+    private struct Quad
+    {
+        public Vector2 A;
+        public Vector2 B;
+        public Vector2 C;
+        public Vector2 D;
+    }
+
+    /// <summary>One renderer's top face this frame, sorted lowest first; faces at one height keep the renderers' order, so they never swap from frame to frame.</summary>
+    private struct Top : IComparable<Top>
+    {
+        public Quad Corners;
+        public float Height;
+        public Vector3 Lit;
+        public Raylib_cs.Color Color;
+        public int Order;
+
+        public readonly int CompareTo(Top other)
+        {
+            var byHeight = Height.CompareTo(other.Height);
+            return byHeight != 0 ? byHeight : Order.CompareTo(other.Order);
+        }
+    }
+}

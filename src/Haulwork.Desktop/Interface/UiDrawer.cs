@@ -149,7 +149,8 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
         var (start, sweep) = Turn(image, fill);
         var steps = Math.Max(3, (int)MathF.Ceiling(SidesFor(radius) * fill));
         var disc = inner <= 0f;
-        var quads = new ShapeQuads(color, disc ? (steps + 1) / 2 : steps);
+        var quads = new ShapeQuads(disc ? (steps + 1) / 2 : steps);
+        quads.Color(color);
         var previous = Unit(start);
         for (var s = 1; s <= steps; s += disc ? 2 : 1)
         {
@@ -200,7 +201,8 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
         var centre = topLeft + half;
         var (start, sweep) = Turn(image, fill);
         var steps = Math.Max(2, (int)(RadialSteps * fill));
-        var quads = new ShapeQuads(color, (steps + 1) / 2);
+        var quads = new ShapeQuads((steps + 1) / 2);
+        quads.Color(color);
         var previous = EdgePoint(centre, half, start);
         for (var s = 1; s <= steps; s += 2)
         {

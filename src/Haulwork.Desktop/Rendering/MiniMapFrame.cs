@@ -41,9 +41,11 @@ internal readonly struct MiniMapFrame
     /// <summary>The screen pixel (y down) over a world point.</summary>
     public Vector2 ToScreen(Vector3 world)
     {
-        var offset = world - Eye;
-        return Centre + (new Vector2(Vector3.Dot(offset, Right), -Vector3.Dot(offset, Up)) * Scale);
+        return Centre + ToScreenOffset(world - Eye);
     }
+
+    /// <summary>A world offset as a screen offset.</summary>
+    public Vector2 ToScreenOffset(Vector3 offset) => new Vector2(Vector3.Dot(offset, Right), -Vector3.Dot(offset, Up)) * Scale;
 
     /// <summary>Whether a screen box of the given corners touches the picture.</summary>
     public bool Touches(Vector2 min, Vector2 max) =>

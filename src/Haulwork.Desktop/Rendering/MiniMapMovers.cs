@@ -1,22 +1,21 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Raylib_cs;
 using Camera = Haulwork.Platform.Rendering.Camera;
-using Mesh = Haulwork.Platform.Rendering.Mesh;
 
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>
 /// The moving things of a mini-map, drawn straight into the current target as flat shapes seen from above: the
-/// ground shadows of the vehicles, the line strips, each moving renderer's top face in the colour the lighting
-/// shader gives a face looking up (highest last, as depth would have it), then the particles. At a metre or so a
-/// pixel a box's top is all that shows of it; drawing the meshes again through the lighting shader cost several
-/// times the whole map.
+/// ground shadows of the vehicles, the line strips, each moving renderer's outline from above (its mesh's box) in
+/// the colour the lighting shader gives a face looking up, highest last as depth would have it, then the
+/// particles. At a metre or so a pixel a part's outline is all that shows of it; drawing the meshes again through
+/// the lighting shader cost several times the whole map.
 /// </summary>
 internal sealed unsafe class MiniMapMovers
 {
-    private const int MaxHull = 8;
     private const float MinLineWidth = 1.2f;
 
     /// <summary>
@@ -41,7 +40,7 @@ internal sealed unsafe class MiniMapMovers
     {
         _gatherer.Gather(engine, world, frame.Eye, _lighting);
         var tintScale = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f;
-        var renderers = world.Renderers;
+        var renderers = world.MovingRenderers;
         if (_tops.Length < renderers.Count)
         {
             _tops = new Top[renderers.Count * 2];
@@ -52,114 +51,89 @@ internal sealed unsafe class MiniMapMovers
             ? flatten
             : (Matrix4x4?)null;
         var shadowReach = engine.Quality.ShadowDistance;
+        var shadowColor = ToRaylib(ShadowColor * tintScale);
+        var quads = new ShapeQuads(2 * renderers.Count);
+        quads.Color(shadowColor);
         var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.IsStatic || (camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0)
+            if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0)
             {
                 continue;
             }
 
             var mesh = renderer.Mesh;
             var pose = renderer.Transform.LocalToWorld;
-            var look = _looks.Get(renderer.Material);
+            var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+            var centre = Vector3.Transform((mesh.BoundsMax + mesh.BoundsMin) * 0.5f, pose);
+            var e0 = new Vector3(pose.M11, pose.M12, pose.M13) * half.X;
+            var e1 = new Vector3(pose.M21, pose.M22, pose.M23) * half.Y;
+            var e2 = new Vector3(pose.M31, pose.M32, pose.M33) * half.Z;
             var transparent = renderer.Material?.IsTransparent ?? false;
             if (shadows is { } f && renderer.CastShadows && !transparent
                 && Vector3.DistanceSquared(pose.Translation, frame.Eye) < shadowReach * shadowReach)
             {
-                DrawShadow(mesh, pose * f, frame, tintScale);
+                var shadow = new Outline();
+                var n = Flat(frame, Vector3.Transform(centre, f), Vector3.TransformNormal(e0, f), Vector3.TransformNormal(e1, f), Vector3.TransformNormal(e2, f), ref shadow);
+                if (n > 0)
+                {
+                    quads.AddOutline(shadow.Corners(n));
+                }
             }
 
-            if (TopOf(mesh, pose, frame, out var top))
+            var top = new Top { Order = i };
+            top.Count = Flat(frame, centre, e0, e1, e2, ref top.Outline);
+            if (top.Count > 0)
             {
-                top.Color = ToRaylib(Shade(look, top.Lit) * tintScale);
-                top.Order = i;
+                // The highest point of the box, where the view from above meets it.
+                var high = centre + new Vector3(0f, MathF.Abs(e0.Y) + MathF.Abs(e1.Y) + MathF.Abs(e2.Y), 0f);
+                top.Height = high.Y;
+                top.Color = ToRaylib(Shade(_looks.Get(renderer.Material), WorldMirror.Point(high)) * tintScale);
                 _tops[count++] = top;
             }
         }
 
-        DrawLines(world, frame, tintScale);
+        DrawLines(world, frame, tintScale, quads);
         _tops.AsSpan(0, count).Sort();
         for (var i = 0; i < count; i++)
         {
-            var corners = _tops[i].Corners;
-            Raylib.DrawTriangleFan((Vector2*)&corners, 4, _tops[i].Color);
+            ref var top = ref _tops[i];
+            quads.Color(top.Color);
+            quads.AddOutline(top.Outline.Corners(top.Count));
         }
 
+        quads.End();
         DrawParticles(world, frame, tintScale);
     }
 
-    /// <summary>The top face of a mesh's box as it falls on the screen, or false when it misses the picture.</summary>
-    private static bool TopOf(Mesh mesh, in Matrix4x4 pose, in MiniMapFrame frame, out Top top)
+    /// <summary>
+    /// The outline on the screen of a box (centre and half-edges) seen from straight above, or 0 when it misses the
+    /// picture or is smaller than <see cref="MinArea"/>.
+    /// </summary>
+    private static int Flat(in MiniMapFrame frame, Vector3 centre, Vector3 e0, Vector3 e1, Vector3 e2, ref Outline outline)
     {
-        var min = mesh.BoundsMin;
-        var max = mesh.BoundsMax;
-        top = default;
-        var a = Vector3.Transform(new Vector3(min.X, max.Y, min.Z), pose);
-        var b = Vector3.Transform(new Vector3(max.X, max.Y, min.Z), pose);
-        var c = Vector3.Transform(new Vector3(max.X, max.Y, max.Z), pose);
-        var d = Vector3.Transform(new Vector3(min.X, max.Y, max.Z), pose);
-        top.Corners.A = frame.ToScreen(a);
-        top.Corners.B = frame.ToScreen(b);
-        top.Corners.C = frame.ToScreen(c);
-        top.Corners.D = frame.ToScreen(d);
-        var low = Vector2.Min(Vector2.Min(top.Corners.A, top.Corners.B), Vector2.Min(top.Corners.C, top.Corners.D));
-        var high = Vector2.Max(Vector2.Max(top.Corners.A, top.Corners.B), Vector2.Max(top.Corners.C, top.Corners.D));
-        if (!frame.Touches(low, high) || Area(top.Corners.C - top.Corners.A, top.Corners.D - top.Corners.B) < MinArea)
+        var at = frame.ToScreen(centre);
+        var s0 = frame.ToScreenOffset(e0);
+        var s1 = frame.ToScreenOffset(e1);
+        var s2 = frame.ToScreenOffset(e2);
+        var reach = Vector2.Abs(s0) + Vector2.Abs(s1) + Vector2.Abs(s2);
+        if (!frame.Touches(at - reach, at + reach))
         {
-            return false;
+            return 0;
         }
 
-        var centre = (a + c) * 0.5f;
-        top.Height = centre.Y;
-        top.Lit = WorldMirror.Point(centre);
-        return true;
-    }
-
-    /// <summary>The mesh's box flattened onto the ground along the sun: the outline of its eight corners.</summary>
-    private static void DrawShadow(Mesh mesh, in Matrix4x4 flattened, in MiniMapFrame frame, Vector4 tint)
-    {
-        var min = mesh.BoundsMin;
-        var max = mesh.BoundsMax;
-        var points = stackalloc Vector2[MaxHull];
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        for (var i = 0; i < MaxHull; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            points[i] = frame.ToScreen(Vector3.Transform(corner, flattened));
-            low = Vector2.Min(low, points[i]);
-            high = Vector2.Max(high, points[i]);
-        }
-
-        if (!frame.Touches(low, high))
-        {
-            return;
-        }
-
-        var hull = stackalloc Vector2[2 * MaxHull];
-        var n = ConvexHull.Of(new Span<Vector2>(points, MaxHull), new Span<Vector2>(hull, 2 * MaxHull));
-        var area = 0f;
-        for (var i = 2; i < n; i++)
-        {
-            area += Area(hull[i - 1] - hull[0], hull[i] - hull[0]);
-        }
-
-        if (n >= 3 && area >= MinArea)
-        {
-            Raylib.DrawTriangleFan(hull, n, ToRaylib(ShadowColor * tint));
-        }
+        var n = BoxOutline.Of(at, s0, s1, s2, outline.All, out var area);
+        return area < MinArea ? 0 : n;
     }
 
     /// <summary>
     /// Line strips as flat ribbons. One narrower than a pixel is drawn a pixel wide and as much fainter, as a
     /// larger picture shrunk would show it, so a thin route line never breaks up at its bends.
     /// </summary>
-    private static void DrawLines(RenderWorld world, in MiniMapFrame frame, Vector4 tint)
+    private static void DrawLines(RenderWorld world, in MiniMapFrame frame, Vector4 tint, ShapeQuads quads)
     {
         var lines = world.Lines;
-        var quad = stackalloc Vector2[4];
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -182,12 +156,9 @@ internal sealed unsafe class MiniMapMovers
                 if (length > 1e-4f && frame.Touches(Vector2.Min(a, b) - new Vector2(drawn), Vector2.Max(a, b) + new Vector2(drawn)))
                 {
                     var side = new Vector2(-along.Y, along.X) * (drawn * 0.5f / length);
-                    quad[0] = a - side;
-                    quad[1] = b - side;
-                    quad[2] = b + side;
-                    quad[3] = a + side;
                     var c = Haulwork.Platform.Core.Color.Lerp(line.StartColor, line.EndColor, (i + 0.5f) / segments);
-                    Raylib.DrawTriangleFan(quad, 4, ToRaylib(new Vector4(c.R, c.G, c.B, c.A * coverage) * tint));
+                    quads.Color(ToRaylib(new Vector4(c.R, c.G, c.B, c.A * coverage) * tint));
+                    quads.Add(a - side, b - side, b + side, a + side);
                 }
 
                 a = b;
@@ -302,20 +273,29 @@ internal sealed unsafe class MiniMapMovers
         return new Raylib_cs.Color((byte)(v.X + 0.5f), (byte)(v.Y + 0.5f), (byte)(v.Z + 0.5f), (byte)(v.W + 0.5f));
     }
 
-    private struct Quad
+    /// <summary>Room for an outline's corners, kept in place in the array of tops.</summary>
+    private struct Outline
     {
-        public Vector2 A;
-        public Vector2 B;
-        public Vector2 C;
-        public Vector2 D;
+        public Vector2 C0;
+        public Vector2 C1;
+        public Vector2 C2;
+        public Vector2 C3;
+        public Vector2 C4;
+        public Vector2 C5;
+
+        [System.Diagnostics.CodeAnalysis.UnscopedRef]
+        public Span<Vector2> All => MemoryMarshal.CreateSpan(ref C0, 6);
+
+        [System.Diagnostics.CodeAnalysis.UnscopedRef]
+        public ReadOnlySpan<Vector2> Corners(int count) => MemoryMarshal.CreateSpan(ref C0, count);
     }
 
-    /// <summary>One renderer's top face this frame, sorted lowest first; faces at one height keep the renderers' order, so they never swap from frame to frame.</summary>
+    /// <summary>One renderer's outline from above this frame, sorted lowest first; outlines at one height keep the renderers' order, so they never swap from frame to frame.</summary>
     private struct Top : IComparable<Top>
     {
-        public Quad Corners;
+        public Outline Outline;
+        public int Count;
         public float Height;
-        public Vector3 Lit;
         public Raylib_cs.Color Color;
         public int Order;
 

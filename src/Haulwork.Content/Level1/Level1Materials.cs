@@ -57,9 +57,9 @@ public sealed class Level1Materials
     /// </summary>
     public IReadOnlyList<WindowLightGroup> LitWindows { get; } =
     [
-        LitWindow("LitWindowWarm", new Color(1f, 0.74f, 0.4f), 1090f, 80f),
-        LitWindow("LitWindowSoft", new Color(0.95f, 0.86f, 0.66f), 1115f, 1390f),
-        LitWindow("LitWindowLate", new Color(0.9f, 0.62f, 0.32f), 1150f, 340f),
+        LitWindow("LitWindowWarm", new Color(0.95f, 0.62f, 0.27f), 1090f, 80f),
+        LitWindow("LitWindowSoft", new Color(0.9f, 0.78f, 0.55f), 1115f, 1390f),
+        LitWindow("LitWindowLate", new Color(0.85f, 0.5f, 0.2f), 1150f, 340f),
     ];
     public Material Door { get; } = Lit("Door", 0.3f, 0.2f, 0.14f, 0.3f);
     public Material FlatRoof { get; } = Lit("FlatRoof", 0.4f, 0.4f, 0.42f, 0.05f);

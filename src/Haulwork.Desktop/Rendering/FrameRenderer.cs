@@ -12,7 +12,7 @@ namespace Haulwork.Desktop.Rendering;
 /// The engine's drawing step in the window: cameras with targets first, then the screen's cameras (at the quality
 /// level's resolution), then the UI at full resolution, then any screenshots asked for.
 /// </summary>
-internal sealed class FrameRenderer : IFrameDrawer, IDisposable
+internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 {
     private readonly TextureCache _textures = new();
     private readonly SceneDrawer _scene;
@@ -24,6 +24,8 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly MiniMapPainter _miniMap = new();
     private readonly BloomPass _bloom = new();
     private readonly MultisampleTarget _multisample = new();
+    private readonly delegate* unmanaged<int, void> _setFramebufferWidth = GlEntryPoints.SetFramebufferWidth;
+    private readonly delegate* unmanaged<int, void> _setFramebufferHeight = GlEntryPoints.SetFramebufferHeight;
     private RlRenderTexture _sceneTarget;
     private Scene? _lastScene;
     private bool _sceneStarted;
@@ -156,6 +158,12 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         {
             Raylib.BeginTextureMode(_sceneTarget);
         }
+        else
+        {
+            // Straight to the window: rlgl still holds the size of the last texture drawn into (the mini-map's),
+            // which the sky is laid out by.
+            WindowSize(width, height);
+        }
 
         DrawScreenCameras(engine, world, (float)width / height);
         if (multisampled)
@@ -223,6 +231,15 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             }
 
             _sorted.Insert(at, camera);
+        }
+    }
+
+    private void WindowSize(int width, int height)
+    {
+        if (_setFramebufferWidth != null && _setFramebufferHeight != null)
+        {
+            _setFramebufferWidth(width);
+            _setFramebufferHeight(height);
         }
     }
 

@@ -61,6 +61,20 @@ internal static unsafe class GlEntryPoints
 
     public static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebuffer => (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glad_glBlitFramebuffer");
 
+    /// <summary>
+    /// rlgl's note of the drawing surface's size, which raylib sets when a texture is drawn into but does not put back
+    /// when it ends, so a frame drawn straight to the window must say its size itself.
+    /// </summary>
+    public static delegate* unmanaged<int, void> SetFramebufferWidth => (delegate* unmanaged<int, void>)FindFunction("rlSetFramebufferWidth");
+
+    public static delegate* unmanaged<int, void> SetFramebufferHeight => (delegate* unmanaged<int, void>)FindFunction("rlSetFramebufferHeight");
+
+    private static nint FindFunction(string name) =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+        && NativeLibrary.TryGetExport(library, name, out var function)
+            ? function
+            : 0;
+
     private static nint Find(string name) =>
         NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
         && NativeLibrary.TryGetExport(library, name, out var slot)

@@ -49,7 +49,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
     }
 
     [DisplayFact]
-    public void Ultra_smooths_the_worlds_edges_and_high_leaves_them_hard()
+    public void High_and_ultra_draw_the_whole_sky_and_only_ultra_smooths_the_worlds_edges()
     {
         var blended = new Dictionary<string, int>();
         foreach (var quality in (string[])["3", "4"])
@@ -57,6 +57,10 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
             var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", quality, "--script", Write("wait 0.5", $"screenshot edge{quality}.png", "quit"));
             Assert.True(result.ExitCode == 0, result.Errors);
             var shot = new ScreenshotPixels(Path.Combine(_folder, $"edge{quality}.png"));
+
+            // The sky's deep zenith runs along the whole top edge, not only over the corner of the last texture drawn into.
+            var zenith = Enumerable.Range(0, 12).Select(i => shot.At(20 + (i * 100), 2)).ToList();
+            Assert.All(zenith, c => Assert.True(c.B > c.R + 80, $"quality {quality}: sky at the top {c.R},{c.G},{c.B}"));
 
             // Along the red box's right side, nearly upright: a smoothed edge leaves a pixel between the red and the ground beyond.
             var rows = 0;

@@ -13,9 +13,9 @@ rounds=${2:-3}
 seconds=${3:-20}
 quality=${4:-3}
 work=$(mktemp -d /tmp/haulwork-against.XXXXXX)
-xvfb_pid=""
+. bench/Haulwork.Benchmarks/window-run.sh
 cleanup() {
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid"
+  stop_own_display
   git worktree remove --force "$work/old" >/dev/null 2>&1 || true
   rm -rf "$work"
 }
@@ -26,20 +26,11 @@ dotnet build "$work/old/src/Haulwork.Desktop" -c Release -v q -nologo >/dev/null
 dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
 old_game="$work/old/src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll"
 new_game=src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll
-if [ -z "${DISPLAY:-}" ]; then
-  export DISPLAY=:63
-  Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  sleep 1
-fi
+own_display :63
 export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state"
-field() { sed -n "s|.* $1=\([^ ]*\).*|\1|p"; }
 level() {
   local game=$1 extra=()
-  # A save that has been through the menu once, so the level opens straight away.
-  rm -f "$work"/save.db*
-  dotnet "$game" save --save "$work/save.db" set fuelget int 1 >/dev/null
-  dotnet "$game" save --save "$work/save.db" set SavedFuel float 50 >/dev/null
+  menu_save "$game" "$work/save.db"
   # Builds with weather and a clock draw a dry morning, as the old level always was.
   if dotnet "$game" --help 2>/dev/null | grep -q -- '--dry'; then extra+=(--dry); fi
   if dotnet "$game" --help 2>/dev/null | grep -q -- '--time'; then extra+=(--time 10:00); fi

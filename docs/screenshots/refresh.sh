@@ -14,22 +14,17 @@ jpeg_quality=${JPEG_QUALITY:-80}
 dotnet build "$root/src/Haulwork.Desktop" -c Release -v q -nologo >/dev/null
 game="$root/src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll"
 work=$(mktemp -d /tmp/haulwork-shots.XXXXXX)
-xvfb_pid=""
-cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid"; rm -rf "$work"; }
+. "$root/bench/Haulwork.Benchmarks/window-run.sh"
+cleanup() { stop_own_display; rm -rf "$work"; }
 trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  export DISPLAY=:76
-  Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  sleep 1
-fi
+own_display :76
 export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state" XDG_PICTURES_DIR="$work/pictures"
 
 # A save that has been through the menu once, with money and a played level: three missions with stars and best times.
 fresh_save() {
-  rm -f "$work"/save.db*
+  menu_save "$game" "$work/save.db"
   local entry
-  for entry in "fuelget int 1" "SavedFuel float 50" "GameScore int 48500" "LevelStar1 int 3" "BestTime1 float 50.2" \
+  for entry in "GameScore int 48500" "LevelStar1 int 3" "BestTime1 float 50.2" \
     "LevelStar1Mission0 int 3" "BestTime1Mission0 float 50.2" "LevelStar1Mission1 int 2" "BestTime1Mission1 float 74.8" \
     "LevelStar1Mission2 int 1" "BestTime1Mission2 float 131.5"; do
     # shellcheck disable=SC2086

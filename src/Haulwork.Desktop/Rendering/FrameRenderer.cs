@@ -158,7 +158,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         {
             Raylib.BeginTextureMode(_sceneTarget);
         }
-        else
+        else if (toScreen)
         {
             // Straight to the window: rlgl still holds the size of the last texture drawn into (the mini-map's),
             // which the sky is laid out by.

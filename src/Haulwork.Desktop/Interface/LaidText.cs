@@ -10,15 +10,26 @@ namespace Haulwork.Desktop.Interface;
 /// </summary>
 internal sealed class LaidText
 {
+    /// <summary>Room for a short label's glyphs, or a number's that grows from one digit to several.</summary>
+    private const int MinimumRoom = 24;
+
     private string? _value;
     private GlyphTable? _font;
     private float _size;
     private Vector2 _box;
     private bool _wrap;
     private TextAlignment _alignment;
-    private Rectangle[] _sources = new Rectangle[16];
-    private Rectangle[] _targets = new Rectangle[16];
+    private Rectangle[] _sources;
+    private Rectangle[] _targets;
     private int _count;
+
+    /// <param name="room">Glyphs to make room for: a text that grows past them later takes more once.</param>
+    public LaidText(int room)
+    {
+        _sources = new Rectangle[Math.Max(room, MinimumRoom)];
+        _targets = new Rectangle[_sources.Length];
+    }
+
 
     /// <summary>Makes sure the glyphs are those of <paramref name="value"/> as given; lays them out if not.</summary>
     public void Update(TextLayout layout, GlyphTable font, string value, float size, Vector2 box, bool wrap, TextAlignment alignment)

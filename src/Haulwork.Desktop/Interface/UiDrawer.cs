@@ -33,9 +33,8 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
         MapDrawCalls = 0;
         if (!ReferenceEquals(engine.ActiveScene, _scene))
         {
-            // The texts of the scene before are gone with it.
             _scene = engine.ActiveScene;
-            _laid.Clear();
+            TakeTexts(_scene);
         }
 
         var ui = UiSystem.Of(engine);
@@ -76,6 +75,32 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Forgets the texts of the scene before and makes room for every text of this one, shown or not, on its first
+    /// frame (which is loading work), so a panel that opens later allocates nothing to show its words.
+    /// </summary>
+    private void TakeTexts(Scene? scene)
+    {
+        _laid.Clear();
+        if (scene is null)
+        {
+            return;
+        }
+
+        var texts = new List<Text>();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(texts, includeInactive: true);
+        }
+
+        _laid.EnsureCapacity(texts.Count * 2);
+        foreach (var text in texts)
+        {
+            _laid[text] = new LaidText(text.Value.Length);
+        }
     }
 
     /// <summary>Where a graphic stands in the target: its top-left corner (y down) and size, in pixels.</summary>
@@ -259,8 +284,9 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
         var font = text.Bold ? fonts.BoldGlyphs : fonts.RegularGlyphs;
         if (!_laid.TryGetValue(text, out var laid))
         {
-            laid = new LaidText();
+            laid = new LaidText(value.Length);
             _laid[text] = laid;
+
         }
 
         laid.Update(_layout, font, value, pixelSize, size, text.Wrap, text.Alignment);

@@ -23,6 +23,33 @@ public sealed class TrafficCarPool
 
     public int IdleCount => _idle.Count;
 
+    /// <summary>
+    /// What to place when <paramref name="wanted"/> is asked for: itself when a copy of it waits or nothing waits at
+    /// all, else the template of a waiting car, so a top-up sends a waiting car back onto the road instead of
+    /// building another while one of a different model stands idle.
+    /// </summary>
+    public Prefab Prefer(Prefab wanted)
+    {
+        Prefab? waiting = null;
+        for (var i = _idle.Count - 1; i >= 0; i--)
+        {
+            var car = _idle[i];
+            if (car.IsDestroyed || car.GameObject.IsDestroyed || car.Template is not { } template)
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(template, wanted))
+            {
+                return wanted;
+            }
+
+            waiting ??= template;
+        }
+
+        return waiting ?? wanted;
+    }
+
     /// <summary>A copy of <paramref name="template"/> at a world pose under <paramref name="parent"/>: a waiting one, else a new one.</summary>
     public GameObject Take(Prefab template, Vector3 position, Quaternion rotation, Transform parent)
     {

@@ -168,4 +168,21 @@ public sealed class TrafficCarTests
         Assert.Equal(new Vector3(5f, 0f, 0f), c.Transform.Position);
         Assert.Equal(1, built);
     }
+
+    [Fact]
+    public void A_pool_prefers_the_wanted_template_then_any_waiting_one_then_the_wanted_one_built_anew()
+    {
+        var first = new Prefab("First", root => root.AddComponent<TrafficCar>());
+        var second = new Prefab("Second", root => root.AddComponent<TrafficCar>());
+        using var world = new TestWorld(_ => { });
+        var pool = new TrafficCarPool(world.Scene);
+        var parent = world.Scene.CreateObject("CarContainer").Transform;
+
+        Assert.Same(second, pool.Prefer(second));
+        pool.Take(first, Vector3.Zero, Quaternion.Identity, parent).GetComponent<TrafficCar>()!.RemoveSelf();
+        Assert.Same(first, pool.Prefer(second));
+        Assert.Same(first, pool.Prefer(first));
+        pool.Take(second, Vector3.Zero, Quaternion.Identity, parent).GetComponent<TrafficCar>()!.RemoveSelf();
+        Assert.Same(second, pool.Prefer(second));
+    }
 }

@@ -41,7 +41,7 @@ internal static class BoxOutline
             }
         }
 
-        if (n < 2)
+        if (n < 2 || area < 1e-6f)
         {
             area = 0f;
             return 0;

@@ -51,6 +51,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     public void Draw(Engine engine)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
+        Clock.BeginFrame();
         if (!ReferenceEquals(engine.ActiveScene, _lastScene))
         {
             _lastScene = engine.ActiveScene;
@@ -59,7 +60,6 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         _scene.BeginFrame();
-        Clock.BeginFrame();
         if (_sceneStarted)
         {
             // A scene's first frame merges its static world and paints its map before anything of it shows.
@@ -67,6 +67,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             _miniMap.Prepare(engine, RenderWorld.Of(engine), _scene, all: true);
         }
 
+        Clock.Mark(FramePass.Load);
 
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());

@@ -1,24 +1,27 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 using Haulwork.Desktop.Rendering;
 
 namespace Haulwork.Desktop.Hosting;
 
 /// <summary>
-/// One tab-separated line per window frame: its milliseconds, split by stage, and the garbage collections so far,
-/// so a hitch can be found by its frame and its cause told apart. Writing a line allocates nothing, so the log
+/// One tab-separated line per window frame: its milliseconds, split by stage, the time the main thread spent
+/// compiling methods, and the garbage collections so far, so a hitch can be found by its frame and its cause told apart. Writing a line allocates nothing, so the log
 /// does not make the collections it counts.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
-    public const string Header = "frame\tscene\tscene-s\tframe-ms\tupdate-ms\tload-ms\tminimap-ms\tshadows-ms\tworld-ms\tui-ms\tswap-ms\tend-ms\tbytes\tgc0\tgc1\tgc2";
+    public const string Header = "frame\tscene\tscene-s\tframe-ms\tupdate-ms\tload-ms\tminimap-ms\tshadows-ms\tworld-ms\tui-ms\tswap-ms\tend-ms\tbytes\tjit-ms\tjit-methods\tgc0\tgc1\tgc2";
 
     private static readonly FramePass[] Stages = [FramePass.Load, FramePass.MiniMap, FramePass.Shadows, FramePass.World, FramePass.Ui, FramePass.Swap];
 
     private readonly TextWriter _writer;
     private readonly char[] _number = new char[32];
     private int _frame;
+    private TimeSpan _jitTime = JitInfo.GetCompilationTime(currentThread: true);
+    private long _jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
 
     public FrameLog(TextWriter writer)
     {
@@ -71,6 +74,14 @@ internal sealed class FrameLog : IDisposable
         Number(Milliseconds(tickEnd - clock.LastMark), "F2");
         Tab();
         Number(bytes, "D");
+        var jitTime = JitInfo.GetCompilationTime(currentThread: true);
+        var jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
+        Tab();
+        Number((jitTime - _jitTime).TotalMilliseconds, "F2");
+        Tab();
+        Number(jitMethods - _jitMethods, "D");
+        _jitTime = jitTime;
+        _jitMethods = jitMethods;
         for (var generation = 0; generation <= 2; generation++)
         {
             Tab();

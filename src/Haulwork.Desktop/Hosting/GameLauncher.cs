@@ -280,12 +280,19 @@ public static class GameLauncher
 
                 var tickStart = Stopwatch.GetTimestamp();
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var scene = engine.ActiveScene;
                 engine.Tick(dt);
                 var tickEnd = Stopwatch.GetTimestamp();
                 sound.Update(engine);
                 dt = Raylib.GetFrameTime();
                 figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt);
                 frameLog?.Write(engine.ActiveScene?.Name ?? string.Empty, figures.SceneSeconds, dt, tickStart, tickEnd, renderer.Clock, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                if (renderer.PreparedScene || !ReferenceEquals(scene, engine.ActiveScene))
+                {
+                    // A frame that built a scene or prepared it for drawing is loading: the game's clock counts it as
+                    // one ordinary frame, so a level does not open by catching up on the time its loading took.
+                    dt = MathF.Min(dt, 1f / DefaultFrameRate);
+                }
                 elapsed += dt;
                 if (options.Seconds is { } seconds && elapsed >= seconds)
                 {

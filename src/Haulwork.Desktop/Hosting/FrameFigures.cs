@@ -6,7 +6,8 @@ namespace Haulwork.Desktop.Hosting;
 
 /// <summary>
 /// Frame rate, allocation and stage figures of a run, counted after a warm-up so loading does not show; the slowest
-/// frame, the frames over 33 ms and the garbage collections are watched from one second after each scene starts.
+/// frame, the frames over 33 ms and the garbage collections are watched from one second after each scene's first
+/// frame, which does its loading work.
 /// </summary>
 internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
 {
@@ -38,7 +39,12 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
     public int Collections(int generation) => _collections[generation];
 
     /// <param name="frameSeconds">How long the frame just ended took.</param>
-    public void OnFrame(double now, long drawBytes, Scene? scene, double frameSeconds)
+    /// <param name="sceneShown">
+    /// Whether this frame first drew <paramref name="scene"/>, after its loading work: the scene starts when it
+    /// ends, so that work never counts as a slow frame (a scene loaded from another is built at the end of one of
+    /// the other's frames and first drawn in the next).
+    /// </param>
+    public void OnFrame(double now, long drawBytes, Scene? scene, double frameSeconds, bool sceneShown = false)
     {
         _frames++;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -54,7 +60,7 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
         _endFrameBytes = bytes;
         _endDrawBytes = drawBytes;
         var watched = false;
-        if (!ReferenceEquals(scene, _scene))
+        if (!ReferenceEquals(scene, _scene) || sceneShown)
         {
             _scene = scene;
             _sceneStart = now;

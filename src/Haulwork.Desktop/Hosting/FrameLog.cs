@@ -8,12 +8,13 @@ namespace Haulwork.Desktop.Hosting;
 
 /// <summary>
 /// One tab-separated line per window frame: its milliseconds, split by stage, the time the main thread spent
-/// compiling methods, and the garbage collections so far, so a hitch can be found by its frame and its cause told apart. Writing a line allocates nothing, so the log
+/// compiling methods, the time collections paused it and the collections so far, so a hitch can be found by its
+/// frame and its cause told apart. Writing a line allocates nothing, so the log
 /// does not make the collections it counts.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
-    public const string Header = "frame\tscene\tscene-s\tframe-ms\tupdate-ms\tload-ms\tminimap-ms\tshadows-ms\tworld-ms\tui-ms\tswap-ms\tend-ms\tbytes\tjit-ms\tjit-methods\tgc0\tgc1\tgc2";
+    public const string Header = "frame\tscene\tscene-s\tframe-ms\tupdate-ms\tload-ms\tminimap-ms\tshadows-ms\tworld-ms\tui-ms\tswap-ms\tend-ms\tbytes\tjit-ms\tjit-methods\tgc-pause-ms\tgc0\tgc1\tgc2";
 
     private static readonly FramePass[] Stages = [FramePass.Load, FramePass.MiniMap, FramePass.Shadows, FramePass.World, FramePass.Ui, FramePass.Swap];
 
@@ -22,6 +23,7 @@ internal sealed class FrameLog : IDisposable
     private int _frame;
     private TimeSpan _jitTime = JitInfo.GetCompilationTime(currentThread: true);
     private long _jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
+    private TimeSpan _gcPause = GC.GetTotalPauseDuration();
 
     public FrameLog(TextWriter writer)
     {
@@ -82,6 +84,10 @@ internal sealed class FrameLog : IDisposable
         Number(jitMethods - _jitMethods, "D");
         _jitTime = jitTime;
         _jitMethods = jitMethods;
+        var gcPause = GC.GetTotalPauseDuration();
+        Tab();
+        Number((gcPause - _gcPause).TotalMilliseconds, "F2");
+        _gcPause = gcPause;
         for (var generation = 0; generation <= 2; generation++)
         {
             Tab();

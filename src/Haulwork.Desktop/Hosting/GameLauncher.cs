@@ -285,7 +285,7 @@ public static class GameLauncher
                 var tickEnd = Stopwatch.GetTimestamp();
                 sound.Update(engine);
                 dt = Raylib.GetFrameTime();
-                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt);
+                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt, renderer.PreparedScene);
                 frameLog?.Write(engine.ActiveScene?.Name ?? string.Empty, figures.SceneSeconds, dt, tickStart, tickEnd, renderer.Clock, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
                 if (renderer.PreparedScene || !ReferenceEquals(scene, engine.ActiveScene))
                 {

@@ -151,7 +151,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             var target = _textures.Target(mapTexture);
             Raylib.BeginTextureMode(target);
             _miniMap.Paint(engine, world, map, target, _scene);
-            specks += _scene.Warm(engine, world, SceneView.Of(map), statics: false, shadowMaps: false, pictures);
+            specks += _scene.Warm(engine, world, MiniMapPainter.MovingView(map), statics: false, shadowMaps: false, pictures);
             Raylib.EndTextureMode();
         }
 

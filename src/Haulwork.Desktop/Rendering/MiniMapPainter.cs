@@ -133,10 +133,15 @@ internal sealed unsafe class MiniMapPainter : IDisposable
             DrawCalls++;
         }
 
+        // The moving things in the canvas's own plain daylight, as they would look drawn into it: lamps do not light
+        // them, which also spares software GL a shader variant for each count of lamps in this target.
         var aspect = (float)target.Texture.Width / Math.Max(1, target.Texture.Height);
-        scene.Draw(engine, world, SceneView.Of(camera), clear: false, aspect, null, SceneParts.Moving | SceneParts.Overlays);
+        scene.Draw(engine, world, MovingView(camera), clear: false, aspect, null, SceneParts.Moving | SceneParts.Overlays);
         DrawCalls += scene.DrawCalls;
     }
+
+    /// <summary>How the camera's pass sees the moving world over the canvas.</summary>
+    public static SceneView MovingView(GameCamera camera) => SceneView.Of(camera) with { Lamps = false, Daylight = true };
 
     public void Dispose()
     {

@@ -115,7 +115,6 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
     {
         var started = Stopwatch.GetTimestamp();
         var world = RenderWorld.Of(engine);
-        var quality = engine.Quality;
         _scene.Statics(world);
         var merged = Stopwatch.GetTimestamp();
         _miniMap.Prepare(engine, world, _scene, all: true);
@@ -124,14 +123,8 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         var uploaded = Stopwatch.GetTimestamp();
         var pictures = _scene.WarmPictures(world);
 
-        // The world's own target, as DrawFrame picks it.
-        var reduced = quality.RenderScale < 0.999f || BloomPass.Of(world) is not null;
-        if (reduced)
-        {
-            EnsureSceneTarget((int)(width * quality.RenderScale), (int)(height * quality.RenderScale));
-            Raylib.BeginTextureMode(_sceneTarget);
-        }
-
+        // Into the world's own target, as the frame draws it.
+        var (reduced, multisampled, _) = BeginWorldTarget(engine, world, width, height, toScreen: true);
         var specks = 0;
         for (var i = 0; i < world.Cameras.Count; i++)
         {
@@ -143,7 +136,11 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
             }
         }
 
-        if (reduced)
+        if (multisampled)
+        {
+            _multisample.End();
+        }
+        else if (reduced)
         {
             Raylib.EndTextureMode();
         }
@@ -224,33 +221,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 
         Clock.Mark(FramePass.MiniMap);
 
-        var scale = toScreen ? engine.Quality.RenderScale : 1f;
-        // With bloom the world is drawn apart at any scale, so its bright parts can be read back.
-        var bloom = toScreen ? BloomPass.Of(world) : null;
-        var reduced = scale < 0.999f || bloom is not null;
-        var (sceneWidth, sceneHeight) = reduced ? (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))) : (width, height);
-        if (reduced)
-        {
-            EnsureSceneTarget(sceneWidth, sceneHeight);
-        }
-
-        // The world's edges are smoothed in a multisampled framebuffer, resolved into the scene's texture or the window.
-        var multisampled = toScreen && Multisampled(engine, sceneWidth, sceneHeight);
-        if (multisampled)
-        {
-            _multisample.Begin();
-        }
-        else if (reduced)
-        {
-            Raylib.BeginTextureMode(_sceneTarget);
-        }
-        else if (toScreen)
-        {
-            // Straight to the window: rlgl still holds the size of the last texture drawn into (the mini-map's),
-            // which the sky is laid out by.
-            WindowSize(width, height);
-        }
-
+        var (reduced, multisampled, bloom) = BeginWorldTarget(engine, world, width, height, toScreen);
         DrawScreenCameras(engine, world, (float)width / height);
         if (multisampled)
         {
@@ -281,6 +252,42 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         _ui.Draw(engine, height * superSize, superSize);
         _adverts.Draw(engine, width * superSize, height * superSize);
         Clock.Mark(FramePass.Ui);
+    }
+
+    /// <summary>
+    /// Begins the target the screen's cameras draw the world into: a multisampled framebuffer, the scene's own texture
+    /// (drawn apart when reduced in size or read back for bloom), or the window.
+    /// </summary>
+    private (bool Reduced, bool Multisampled, BloomEffect? Bloom) BeginWorldTarget(Engine engine, RenderWorld world, int width, int height, bool toScreen)
+    {
+        var scale = toScreen ? engine.Quality.RenderScale : 1f;
+        // With bloom the world is drawn apart at any scale, so its bright parts can be read back.
+        var bloom = toScreen ? BloomPass.Of(world) : null;
+        var reduced = scale < 0.999f || bloom is not null;
+        var (sceneWidth, sceneHeight) = reduced ? (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))) : (width, height);
+        if (reduced)
+        {
+            EnsureSceneTarget(sceneWidth, sceneHeight);
+        }
+
+        // The world's edges are smoothed in a multisampled framebuffer, resolved into the scene's texture or the window.
+        var multisampled = toScreen && Multisampled(engine, sceneWidth, sceneHeight);
+        if (multisampled)
+        {
+            _multisample.Begin();
+        }
+        else if (reduced)
+        {
+            Raylib.BeginTextureMode(_sceneTarget);
+        }
+        else if (toScreen)
+        {
+            // Straight to the window: rlgl still holds the size of the last texture drawn into (the mini-map's),
+            // which the sky is laid out by.
+            WindowSize(width, height);
+        }
+
+        return (reduced, multisampled, bloom);
     }
 
     private void DrawScreenCameras(Engine engine, RenderWorld world, float aspect)

@@ -11,8 +11,9 @@ namespace Haulwork.Desktop.Rendering;
 /// <summary>
 /// Loading work done before a scene's first frame shows: its meshes and pictures sent to the GPU, and a speck drawn in
 /// every state its passes may draw in. Software GL compiles a shader's machine code for each new mix of shader,
-/// picture kind and depth writing the first time it draws with it, which takes tens of milliseconds a time; a speck
-/// makes it compile them all now, behind the loading screen, instead of in a frame of the level.
+/// picture kind, depth writing and target the first time it draws with it, which takes 70-600 ms of the main thread
+/// a time (the more lamps, the longer); a speck makes it compile them now, behind the loading picture, instead of in
+/// a frame of the level.
 /// </summary>
 internal sealed partial class SceneDrawer
 {

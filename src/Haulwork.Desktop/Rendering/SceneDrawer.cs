@@ -320,7 +320,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     // A surface without a picture samples a white one made as every picture is, with its smaller copies (a single
     // pixel has none), so software GL compiles no shader variant for it apart (see SceneDrawer.Warm).
-    private Texture2D Picture(GameTexture? texture) => _textures.Picture(texture ?? _blank)!.Value;
+    private Texture2D Picture(GameTexture? texture) => _textures.Picture(texture) ?? _textures.Picture(_blank)!.Value;
 
     private static Vector3 Right(Camera3D view) => Vector3.Normalize(Vector3.Cross(Vector3.Normalize(view.Target - view.Position), view.Up));
 

@@ -38,7 +38,8 @@ internal sealed unsafe class MiniMapMovers
     /// <summary>Draws inside <paramref name="frame"/>; the caller clips to it.</summary>
     public void Draw(Engine engine, RenderWorld world, Camera camera, in MiniMapFrame frame, Raylib_cs.Color tint)
     {
-        _gatherer.Gather(engine, world, frame.Eye, _lighting);
+        // In the canvas's own plain daylight, as they would look drawn into it: lamps do not light them.
+        _gatherer.Gather(engine, world, frame.Eye, _lighting, lamps: false, daylight: true);
         var tintScale = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f;
         var renderers = world.MovingRenderers;
         if (_tops.Length < renderers.Count)
@@ -206,8 +207,8 @@ internal sealed unsafe class MiniMapMovers
     }
 
     /// <summary>
-    /// The lighting shader's colour for a face looking straight up at <paramref name="at"/> (raylib's space): ambient,
-    /// sun, highlight, lamps, rain and fog as it works them out, without the shadow maps the map's picture never had.
+    /// The lighting shader's colour for a face looking straight up at <paramref name="at"/> (raylib's space) in the
+    /// map's dry daylight: ambient, sun, highlight and fog as it works them out.
     /// </summary>
     private Vector4 Shade(in SurfaceLook look, Vector3 at)
     {
@@ -215,41 +216,17 @@ internal sealed unsafe class MiniMapMovers
         var color = new Vector3(look.Color.X, look.Color.Y, look.Color.Z);
         if (look.Look.W < 1.5f)
         {
-            var wet = l.Wetness;
-            color *= 1f - (0.4f * wet);
-            var glossiness = look.Look.W + ((0.85f - look.Look.W) * wet);
-            var toView = Vector3.Normalize(l.ViewPosition - at);
+            var glossiness = look.Look.W;
             var toSun = -l.SunDirection;
             var sun = MathF.Max(toSun.Y, 0f);
-            var light = l.Ambient + (l.SunColor * sun);
             var shine = Vector3.Zero;
             if (l.Specular > 0f && sun > 0f)
             {
-                var h = Vector3.Normalize(toSun + toView);
+                var h = Vector3.Normalize(toSun + Vector3.Normalize(l.ViewPosition - at));
                 shine = l.SunColor * (MathF.Pow(MathF.Max(h.Y, 0f), 4f + (glossiness * 96f)) * glossiness * 0.5f * l.Specular);
             }
 
-            for (var i = 0; i < l.LampCount; i++)
-            {
-                var toLamp = l.LampPosition[i] - at;
-                var distance = toLamp.Length();
-                toLamp /= MathF.Max(distance, 0.0001f);
-                var fade = Math.Clamp(1f - (distance / l.LampRange[i]), 0f, 1f);
-                fade *= fade;
-                if (l.LampCosCutoff[i] > -1f)
-                {
-                    fade *= SmoothStep(l.LampCosCutoff[i], l.LampCosCutoff[i] + 0.08f, Vector3.Dot(-toLamp, l.LampDirection[i]));
-                }
-
-                light += l.LampColor[i] * (MathF.Max(toLamp.Y, 0f) * fade);
-                if (wet > 0f)
-                {
-                    shine += l.LampColor[i] * (MathF.Pow(MathF.Max(Vector3.Normalize(toLamp + toView).Y, 0f), 24f) * fade * wet * 0.8f);
-                }
-            }
-
-            var grazing = MathF.Pow(1f - MathF.Max(toView.Y, 0f), 3f);
-            color = (color * light) + shine + (l.FogColor * (grazing * wet * 0.35f));
+            color = (color * (l.Ambient + (l.SunColor * sun))) + shine;
         }
 
         color += new Vector3(look.Look.X, look.Look.Y, look.Look.Z);
@@ -260,12 +237,6 @@ internal sealed unsafe class MiniMapMovers
 
     /// <summary>The area of the quad (or twice the triangle) two diagonals (or sides) span.</summary>
     private static float Area(Vector2 a, Vector2 b) => MathF.Abs((a.X * b.Y) - (a.Y * b.X)) * 0.5f;
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - (2f * t));
-    }
 
     private static Raylib_cs.Color ToRaylib(Vector4 c)
     {

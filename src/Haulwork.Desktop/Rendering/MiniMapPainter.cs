@@ -88,6 +88,9 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     /// <summary>Draw calls of the last painting.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The active scene's mini-map, also while it is hidden; null when the scene has none.</summary>
+    public MiniMapView? MapIn(Engine engine) => MapOf(engine);
+
     /// <summary>Whether the camera is the active scene's mini-map camera, whose picture this paints.</summary>
     public bool Paints(Engine engine, GameCamera camera) => MapOf(engine) is { } map && ReferenceEquals(map.Camera, camera);
 
@@ -202,14 +205,22 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     /// <summary>The height the map's camera looks down from once it follows its target.</summary>
     private static float EyeHeight(MiniMapView map) => map.CameraHeight + (map.Target is { IsDestroyed: false } target ? target.Transform.Position.Y : 0f);
 
+    /// <summary>
+    /// Where the map looks: its target, else its camera, which a scene may keep over the vehicle before the map has
+    /// one (level 1 hands it over at 3 s, after the canvas was painted while loading); null for neither.
+    /// </summary>
+    private static Vector3? Focus(MiniMapView map) =>
+        map.Target is { IsDestroyed: false } target ? target.Transform.Position
+        : map.Camera is { IsDestroyed: false } camera ? camera.Transform.Position
+        : null;
+
     private bool NeedsRecentre(MiniMapView map, in WorldBounds bounds)
     {
-        if (!_windowed || _canvas.Id == 0 || map.Target is not { IsDestroyed: false } target || bounds.IsEmpty)
+        if (!_windowed || _canvas.Id == 0 || Focus(map) is not { } at || bounds.IsEmpty)
         {
             return false;
         }
 
-        var at = target.Transform.Position;
         var reach = map.Size * 0.75f;
         return at.X - reach < _origin.X || at.X + reach > _origin.X + _metres || at.Z - reach < _origin.Y || at.Z + reach > _origin.Y + _metres;
     }
@@ -238,9 +249,9 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         {
             side = MaxSide;
             metres = side / density;
-            if (map.Target is { IsDestroyed: false } target)
+            if (Focus(map) is { } focus)
             {
-                centre = new Vector2(target.Transform.Position.X, target.Transform.Position.Z);
+                centre = new Vector2(focus.X, focus.Z);
             }
         }
 

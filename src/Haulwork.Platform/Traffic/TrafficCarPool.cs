@@ -24,6 +24,28 @@ public sealed class TrafficCarPool
     public int IdleCount => _idle.Count;
 
     /// <summary>
+    /// Builds <paramref name="count"/> copies ahead, the templates in turn, waiting and inactive: while a level
+    /// loads, so its first fill and later top-ups send waiting cars onto the road instead of building them in a frame.
+    /// </summary>
+    public void Stock(IReadOnlyList<Prefab> templates, int count)
+    {
+        for (var i = 0; i < count && templates.Count > 0; i++)
+        {
+            var template = templates[i % templates.Count];
+            var copy = _scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, _holder);
+            if (copy.GetComponent<TrafficCar>() is not { } car)
+            {
+                _scene.Destroy(copy);
+                continue;
+            }
+
+            car.Template = template;
+            car.Pool = this;
+            _idle.Add(car);
+        }
+    }
+
+    /// <summary>
     /// What to place when <paramref name="wanted"/> is asked for: itself when a copy of it waits or nothing waits at
     /// all, else the template of a waiting car, so a top-up sends a waiting car back onto the road instead of
     /// building another while one of a different model stands idle.

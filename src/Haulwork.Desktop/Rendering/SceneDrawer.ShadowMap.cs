@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>The sun's shadow maps of a pass: where the sun looks from, and the casters drawn into them.</summary>
-internal sealed partial class SceneDrawer
+internal sealed unsafe partial class SceneDrawer
 {
     /// <summary>How far the eye may move from the static map's centre, as a fraction of its half side, before it is drawn again.</summary>
     private const float SunViewSlack = 0.2f;
@@ -78,6 +78,7 @@ internal sealed partial class SceneDrawer
                     {
                         Raylib.DrawMesh(part, material, Matrix4x4.Identity);
                         DrawCalls++;
+                        FrameTriangles += part.TriangleCount;
                     }
                 }
             }
@@ -89,32 +90,20 @@ internal sealed partial class SceneDrawer
 
         _sunMap.BeginMovers(_moverView);
         var moverViewProjection = Raymath.MatrixMultiply(_moverView.View, _moverView.Projection);
-        var white = Picture(null);
-        var active = _instances.Active;
-        for (var i = 0; i < active.Count; i++)
+        var depth = _sunMap.Material.Shader;
+        Rlgl.EnableShader(depth.Id);
+        Rlgl.SetUniformMatrix(depth.Locs[(int)ShaderLocationIndex.MatrixMvp], moverViewProjection);
+        var chunks = _movers.Active;
+        for (var i = 0; i < chunks.Count; i++)
         {
-            var batch = active[i];
-            if (batch.IsTransparent)
+            var chunk = chunks[i];
+            if (!chunk.Key.IsTransparent && chunk.Casting.Count > 0)
             {
-                continue;
-            }
-
-            var scratch = Scratch(batch.Count);
-            var n = 0;
-            for (var k = 0; k < batch.Count; k++)
-            {
-                if (batch.Casts[k])
-                {
-                    scratch[n++] = batch.Data[k];
-                }
-            }
-
-            if (n > 0)
-            {
-                DrawInstances(batch.Mesh, white, scratch.AsSpan(0, n), _sunMap.InstancedShader, _sunMap.InstancedMvp, moverViewProjection);
+                DrawRange(chunk, chunk.Casting);
             }
         }
 
+        Rlgl.DisableShader();
         _sunMap.End();
 
         _lighting.ShadowMap = _sunMap.StaticTexture;

@@ -3,7 +3,6 @@ using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Raylib_cs;
 using GameCamera = Haulwork.Platform.Rendering.Camera;
-using GameMesh = Haulwork.Platform.Rendering.Mesh;
 using GameTexture = Haulwork.Platform.Rendering.Texture;
 using RlMaterial = Raylib_cs.Material;
 
@@ -12,23 +11,21 @@ namespace Haulwork.Desktop.Rendering;
 /// <summary>Draws the world as one camera sees it into the current target: opaque, shadows, transparent, particles, lines.</summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
-    private const int GlFloat = 0x1406;
     private static readonly Haulwork.Platform.Core.Color ShadowColor = new(0f, 0f, 0.02f, 0.38f);
 
     private readonly LitShaderSet _shaders = new();
     private readonly ViewFrustum _frustum = new();
-    private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly SurfaceLooks _looks = new();
     private readonly StaticBatcher _statics = new();
     private readonly InstanceBatcher _instances = new();
-    private readonly InstanceStream _stream = new();
+    private readonly MoverMerge _movers = new();
+    private readonly StaticOrder _order = new();
     private readonly LightGatherer _gatherer = new();
     private readonly FrameLighting _lighting = new();
     private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
     private RlMaterial _staticMaterial;
-    private InstanceData[] _shadowScratch = new InstanceData[64];
     private Matrix4x4 _viewProjection;
     private bool _drawStatic = true;
 
@@ -43,14 +40,18 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// <summary>Draw calls of the last pass, for the figures the bench prints.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to GL by every pass since the frame began, for the figures the bench prints.</summary>
+    public int FrameTriangles { get; private set; }
+
     public void OnSceneChanged()
     {
         _instances.Forget();
+        _movers.Forget();
         _looks.Forget();
     }
 
-    /// <summary>Starts a frame: instance data is written from the start of the stream again.</summary>
-    public void BeginFrame() => _stream.BeginFrame();
+    /// <summary>Starts a frame: the triangle count starts again.</summary>
+    public void BeginFrame() => FrameTriangles = 0;
 
     /// <param name="aspect">Width over height of the target drawn into, as raylib's projection takes it.</param>
     /// <param name="clock">Where the shadows' time is charged apart from the rest, or null to leave it with the pass.</param>
@@ -104,6 +105,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             && ShadowProjection.TryCreate(WorldMirror.Point(_lighting.SunDirection), engine.Render.ShadowPlaneHeight, out var flatten)
             ? flatten
             : null;
+        var shadowDistance = camera.ShadowDistance ?? engine.Quality.ShadowDistance;
         if ((parts & SceneParts.Moving) != 0)
         {
             _instances.Build(world, camera.CullingMask, _frustum, _lighting, _looks, shadow, mapped ? MoverFrustum : null);
@@ -112,6 +114,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         {
             _instances.Clear();
         }
+
+        _movers.Merge(_instances.Active, shadow is null ? null : (position, shadowDistance));
 
         if (mapped)
         {
@@ -122,18 +126,18 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         _shaders.BeginPass(_lighting);
 
-        DrawOpaqueOrTransparent(camera.CullingMask, transparent: false);
+        DrawOpaqueOrTransparent(camera.CullingMask, transparent: false, position);
         if (shadow is { } projection)
         {
             clock?.Mark(FramePass.World);
             Rlgl.DisableDepthMask();
-            DrawShadows(projection, camera.CullingMask, position, camera.ShadowDistance ?? engine.Quality.ShadowDistance);
+            DrawShadows(projection, camera.CullingMask, position, shadowDistance);
             Rlgl.EnableDepthMask();
             clock?.Mark(FramePass.Shadows);
         }
 
         Rlgl.DisableDepthMask();
-        DrawOpaqueOrTransparent(camera.CullingMask, transparent: true);
+        DrawOpaqueOrTransparent(camera.CullingMask, transparent: true, position);
         if ((parts & SceneParts.Overlays) != 0)
         {
             DrawImmediate(world, view);
@@ -154,8 +158,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     {
         _statics.Unload();
         _sunMap.Dispose();
-        _meshes.Unload();
-        _stream.Unload();
+        _movers.Forget();
         _shaders.Unload();
         _glows.Dispose();
 
@@ -163,12 +166,23 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Raylib.MemFree(_staticMaterial.Maps);
     }
 
-    private void DrawOpaqueOrTransparent(int mask, bool transparent)
+    /// <summary>
+    /// The opaque pass draws the moving things first and then the static regions nearest first, so software GL's
+    /// depth test turns away the hidden pixels of what lies behind before they are shaded; the blended pass keeps
+    /// the order the world was merged in.
+    /// </summary>
+    private void DrawOpaqueOrTransparent(int mask, bool transparent, Vector3 eye)
     {
+        if (!transparent)
+        {
+            DrawMovers(transparent);
+        }
+
         var statics = _statics.Batches;
+        var order = transparent ? null : _order.Sort(statics, eye);
         for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
-            var batch = statics[i];
+            var batch = statics[order is null ? i : order[i]];
             if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds))
             {
                 batch.Refresh(_looks);
@@ -176,13 +190,21 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             }
         }
 
-        var active = _instances.Active;
-        for (var i = 0; i < active.Count; i++)
+        if (transparent)
         {
-            var batch = active[i];
-            if (batch.IsTransparent == transparent && batch.Seen > 0)
+            DrawMovers(transparent);
+        }
+    }
+
+    private void DrawMovers(bool transparent)
+    {
+        var chunks = _movers.Active;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (chunk.Key.IsTransparent == transparent)
             {
-                DrawInstances(batch.Mesh, batch.Texture, batch.Data.AsSpan(0, batch.Seen), batch.LampMask);
+                DrawMovers(chunk, chunk.Seen, Matrix4x4.Identity, chunk.LampMask, default);
             }
         }
     }
@@ -207,41 +229,14 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             }
         }
 
-        var active = _instances.Active;
-        for (var i = 0; i < active.Count; i++)
+        var chunks = _movers.Active;
+        for (var i = 0; i < chunks.Count; i++)
         {
-            var batch = active[i];
-            if (batch.IsTransparent)
+            if (!chunks[i].Key.IsTransparent)
             {
-                continue;
-            }
-
-            var scratch = Scratch(batch.Count);
-            var n = 0;
-            for (var k = 0; k < batch.Count; k++)
-            {
-                if (batch.Casts[k] && Vector3.DistanceSquared(batch.Poses[k].Translation, eye) < distance * distance)
-                {
-                    scratch[n++] = new InstanceData(batch.Poses[k] * flatten, _shadowLook);
-                }
-            }
-
-            if (n > 0)
-            {
-                DrawInstances(batch.Mesh, texture: null, scratch.AsSpan(0, n), lampMask: 0);
+                DrawMovers(chunks[i], chunks[i].Near, flattenGpu, lampMask: 0, _shadowLook.Color);
             }
         }
-    }
-
-    /// <summary>Room for a batch's casters, shared by both kinds of shadow pass; grows and never shrinks.</summary>
-    private InstanceData[] Scratch(int count)
-    {
-        if (_shadowScratch.Length < count)
-        {
-            _shadowScratch = new InstanceData[count * 2];
-        }
-
-        return _shadowScratch;
     }
 
     private void DrawStatic(StaticBatch batch, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
@@ -258,14 +253,28 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         {
             Raylib.DrawMesh(part, _staticMaterial, transform);
             DrawCalls++;
+            FrameTriangles += part.TriangleCount;
         }
     }
 
-    /// <summary>One instanced call per part of the mesh, its instances carrying their own pose, colour and look.</summary>
-    private void DrawInstances(GameMesh mesh, GameTexture? texture, ReadOnlySpan<InstanceData> instances, int lampMask)
+    /// <summary>A stretch of a chunk of merged movers with the lighting shader, carried by a raylib-side transform (the flattening of the shadows).</summary>
+    private void DrawMovers(MoverChunk chunk, (int Start, int Count) range, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
     {
-        var shader = _shaders.For(instanced: true, lampMask);
+        if (range.Count == 0)
+        {
+            return;
+        }
+
+        var shader = _shaders.For(instanced: false, lampMask);
+        shader.SetSolidColor(solidColor);
         var (sunMap, moverMap) = ShadowPictures(shader);
+        var locations = shader.Shader.Locs;
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(transform, _viewProjection));
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixModel], transform);
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(transform)));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Picture(solidColor.W > 0f ? null : chunk.Key.Texture).Id);
         if (sunMap.Id != 0)
         {
             Rlgl.ActiveTextureSlot(LitShaderSource.ShadowSlot);
@@ -274,7 +283,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Rlgl.EnableTexture(moverMap.Id);
         }
 
-        DrawInstances(mesh, Picture(texture), instances, shader.Shader, shader.Mvp, _viewProjection);
+        DrawRange(chunk, range);
         if (sunMap.Id != 0)
         {
             Rlgl.ActiveTextureSlot(LitShaderSource.MoverSlot);
@@ -283,37 +292,26 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-    }
 
-    /// <summary>One instanced call per part of the mesh with the given shader, whose view-projection is set here.</summary>
-    private void DrawInstances(GameMesh mesh, Texture2D picture, ReadOnlySpan<InstanceData> instances, Shader shader, int mvp, in Matrix4x4 viewProjection)
-    {
-        var gpu = _meshes.Get(mesh);
-        var offset = _stream.Push(instances);
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(mvp, viewProjection);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(picture.Id);
-        foreach (var part in gpu.Parts)
-        {
-            Rlgl.EnableVertexArray(part.VaoId);
-            Rlgl.EnableVertexBuffer(_stream.Buffer);
-            for (var k = 0; k < InstanceData.Vec4s; k++)
-            {
-                var slot = (uint)(LitShaderSource.InstanceSlot + k);
-                Rlgl.SetVertexAttribute(slot, 4, GlFloat, false, InstanceData.Bytes, offset + (k * 4 * sizeof(float)));
-                Rlgl.EnableVertexAttribute(slot);
-                Rlgl.SetVertexAttributeDivisor(slot, 1);
-            }
-
-            Rlgl.DrawVertexArrayElementsInstanced(0, part.TriangleCount * 3, null, instances.Length);
-            DrawCalls++;
-        }
-
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>One draw of a stretch of a chunk's triangles with whatever shader is enabled; the chunk goes to GL first if this pass has not sent it.</summary>
+    private void DrawRange(MoverChunk chunk, (int Start, int Count) range)
+    {
+        if (!chunk.Uploaded)
+        {
+            chunk.Gpu ??= new MoverMesh();
+            chunk.Gpu.Upload(chunk);
+            chunk.Uploaded = true;
+        }
+
+        Rlgl.EnableVertexArray(chunk.Gpu!.Vao);
+        Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+        Rlgl.DisableVertexArray();
+        DrawCalls++;
+        FrameTriangles += range.Count / 3;
     }
 
     private Texture2D Picture(GameTexture? texture) =>

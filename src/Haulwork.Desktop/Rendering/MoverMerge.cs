@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Haulwork.Desktop.Rendering;
+
+/// <summary>
+/// Merges this frame's moving renderers (the batches <see cref="InstanceBatcher"/> sorted out) on the CPU into one
+/// vertex list per picture and pass, placed in the world as static geometry is. Software GL runs its whole vertex
+/// pipeline once per instance of an instanced draw, so a truck of a hundred boxes cost a hundred small draws;
+/// moving a few thousand corners here costs a fraction of that, and the frame's movers are one draw a picture.
+/// No allocation once warm.
+/// </summary>
+internal sealed class MoverMerge
+{
+    private readonly Dictionary<MoverKey, List<MoverChunk>> _chunks = new();
+    private readonly Dictionary<MoverKey, int> _filling = new();
+    private readonly List<MoverChunk> _active = new();
+
+    /// <summary>The chunks that hold anything this frame.</summary>
+    public IReadOnlyList<MoverChunk> Active => _active;
+
+    /// <summary>Drops the chunks of a scene left behind, with their GL buffers.</summary>
+    public void Forget()
+    {
+        foreach (var list in _chunks.Values)
+        {
+            foreach (var chunk in list)
+            {
+                chunk.Gpu?.Unload();
+            }
+        }
+
+        _chunks.Clear();
+        _filling.Clear();
+        _active.Clear();
+    }
+
+    /// <param name="near">Where the flattened shadows are seen from and how far they reach; null when the pass has none.</param>
+    public void Merge(IReadOnlyList<InstanceBatch> batches, (Vector3 Eye, float Distance)? near)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            _active[i].Clear();
+        }
+
+        _active.Clear();
+        _filling.Clear();
+        var reach = near is { } n ? n.Distance * n.Distance : 0f;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            var mesh = batch.Mesh;
+            var corners = mesh.VertexCount;
+            if (corners == 0 || corners > MeshUpload.MaxVertsPerPart)
+            {
+                continue;
+            }
+
+            var key = new MoverKey(batch.Texture, batch.IsTransparent);
+            for (var k = 0; k < batch.Count; k++)
+            {
+                var seen = k < batch.Seen;
+                var casts = batch.Casts[k];
+                ref readonly var pose = ref batch.Poses[k];
+                var close = near is { } e && Vector3.DistanceSquared(pose.Translation, e.Eye) < reach;
+                var chunk = ChunkFor(key, corners);
+                if (seen)
+                {
+                    chunk.LampMask |= batch.LampMask;
+                }
+
+                var first = chunk.Reserve(corners);
+                Place(mesh, pose, batch.Looks[k], chunk.Vertices.AsSpan(first, corners));
+                chunk.AddTriangles(mesh, first, pose.GetDeterminant() < 0f, seen, casts, close);
+            }
+        }
+
+        for (var i = 0; i < _active.Count; i++)
+        {
+            _active[i].Seal();
+        }
+    }
+
+    /// <summary>A mesh's corners carried by a game-side pose into raylib's mirrored world, with the surface they wear.</summary>
+    public static void Place(Haulwork.Platform.Rendering.Mesh mesh, in Matrix4x4 pose, in SurfaceLook look, Span<MoverVertex> into)
+    {
+        var normalMatrix = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
+        var color = MoverVertex.Pack(look.Color);
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        for (var i = 0; i < into.Length; i++)
+        {
+            var p = Vector3.Transform(positions[i], pose);
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            var length = n.Length();
+            n = length > 1e-6f ? n / length : Vector3.UnitY;
+            ref var v = ref into[i];
+            v.Position = WorldMirror.Point(p);
+            v.Normal = WorldMirror.Point(n);
+
+            // Game textures run bottom-up; GL samples them top-down.
+            v.Uv = new Vector2(uvs[i].X, 1f - uvs[i].Y);
+            v.Color = color;
+            v.Look = look.Look;
+        }
+    }
+
+    private MoverChunk ChunkFor(MoverKey key, int corners)
+    {
+        if (!_chunks.TryGetValue(key, out var list))
+        {
+            list = new List<MoverChunk>();
+            _chunks[key] = list;
+        }
+
+        if (!_filling.TryGetValue(key, out var at))
+        {
+            at = 0;
+            Start(list, key, at);
+        }
+        else if (!list[at].Fits(corners))
+        {
+            at++;
+            Start(list, key, at);
+        }
+
+        return list[at];
+    }
+
+    private void Start(List<MoverChunk> list, MoverKey key, int at)
+    {
+        if (at == list.Count)
+        {
+            list.Add(new MoverChunk(key));
+        }
+
+        _filling[key] = at;
+        _active.Add(list[at]);
+    }
+}

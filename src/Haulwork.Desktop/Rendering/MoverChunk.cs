@@ -8,25 +8,29 @@ namespace Haulwork.Desktop.Rendering;
 /// again the casters near enough for the flattened shadows; the camera's draw takes the first two, the moving
 /// casters' shadow map the middle two, the flattened shadows the last.
 /// </summary>
-internal sealed class MoverChunk(MoverKey key)
+internal sealed class MoverChunk
 {
-    private ushort[] _seenOnly = new ushort[256];
-    private ushort[] _seenCasting = new ushort[256];
-    private ushort[] _castingOnly = new ushort[256];
-    private ushort[] _near = new ushort[256];
+    /// <summary>Corners a chunk has room for from the start; past it the buffers grow fourfold, up to what 16-bit indices reach.</summary>
+    public const int StartCorners = 1024;
+
+    private ushort[] _seenOnly = new ushort[StartCorners * 2];
+    private ushort[] _seenCasting = new ushort[StartCorners * 2];
+    private ushort[] _castingOnly = new ushort[StartCorners * 2];
+    private ushort[] _near = new ushort[StartCorners * 2];
     private int _seenOnlyCount;
     private int _seenCastingCount;
     private int _castingOnlyCount;
     private int _nearCount;
 
-    public MoverKey Key { get; } = key;
+    /// <summary>The picture and pass of this frame's contents; chunks are handed to whichever key needs one.</summary>
+    public MoverKey Key { get; private set; }
 
-    public MoverVertex[] Vertices { get; private set; } = new MoverVertex[256];
+    public MoverVertex[] Vertices { get; private set; } = new MoverVertex[StartCorners];
 
     public int VertexCount { get; private set; }
 
     /// <summary>The four stretches one after the other, written by <see cref="Seal"/>.</summary>
-    public ushort[] Indices { get; private set; } = new ushort[1024];
+    public ushort[] Indices { get; private set; } = new ushort[StartCorners * 4];
 
     public int IndexCount { get; private set; }
 
@@ -48,8 +52,10 @@ internal sealed class MoverChunk(MoverKey key)
     /// <summary>The GL buffers the chunk is drawn from; made by the drawer on first use.</summary>
     public MoverMesh? Gpu { get; set; }
 
-    public void Clear()
+    /// <summary>Empties the chunk and gives it to <paramref name="key"/>.</summary>
+    public void Clear(MoverKey key = default)
     {
+        Key = key;
         VertexCount = 0;
         IndexCount = 0;
         _seenOnlyCount = _seenCastingCount = _castingOnlyCount = _nearCount = 0;
@@ -65,7 +71,7 @@ internal sealed class MoverChunk(MoverKey key)
         if (VertexCount + vertices > Vertices.Length)
         {
             var grown = Vertices;
-            Array.Resize(ref grown, Math.Max(Vertices.Length * 2, VertexCount + vertices));
+            Array.Resize(ref grown, Math.Min(Math.Max(Vertices.Length * 4, VertexCount + vertices), MeshUpload.MaxVertsPerPart));
             Vertices = grown;
         }
 
@@ -104,7 +110,7 @@ internal sealed class MoverChunk(MoverKey key)
         var total = _seenOnlyCount + _seenCastingCount + _castingOnlyCount + _nearCount;
         if (Indices.Length < total)
         {
-            Indices = new ushort[Math.Max(Indices.Length * 2, total)];
+            Indices = new ushort[Math.Max(Indices.Length * 4, total)];
         }
 
         var at = 0;
@@ -126,7 +132,7 @@ internal sealed class MoverChunk(MoverKey key)
     {
         if (count + triangles.Length > into.Length)
         {
-            Array.Resize(ref into, Math.Max(into.Length * 2, count + triangles.Length));
+            Array.Resize(ref into, Math.Max(into.Length * 4, count + triangles.Length));
         }
 
         var second = mirrored ? 1 : 2;

@@ -11,25 +11,23 @@ namespace Haulwork.Desktop.Rendering;
 /// </summary>
 internal sealed class MoverMerge
 {
-    private readonly Dictionary<MoverKey, List<MoverChunk>> _chunks = new();
-    private readonly Dictionary<MoverKey, int> _filling = new();
+    // Chunks are pooled, not kept per key: a picture that shows up late in a run takes a chunk grown earlier.
+    private readonly List<MoverChunk> _pool = new();
+    private readonly Dictionary<MoverKey, MoverChunk> _filling = new();
     private readonly List<MoverChunk> _active = new();
 
-    /// <summary>The chunks that hold anything this frame.</summary>
+    /// <summary>The chunks that hold anything this pass.</summary>
     public IReadOnlyList<MoverChunk> Active => _active;
 
     /// <summary>Drops the chunks of a scene left behind, with their GL buffers.</summary>
     public void Forget()
     {
-        foreach (var list in _chunks.Values)
+        foreach (var chunk in _pool)
         {
-            foreach (var chunk in list)
-            {
-                chunk.Gpu?.Unload();
-            }
+            chunk.Gpu?.Unload();
         }
 
-        _chunks.Clear();
+        _pool.Clear();
         _filling.Clear();
         _active.Clear();
     }
@@ -37,11 +35,6 @@ internal sealed class MoverMerge
     /// <param name="near">Where the flattened shadows are seen from and how far they reach; null when the pass has none.</param>
     public void Merge(IReadOnlyList<InstanceBatch> batches, (Vector3 Eye, float Distance)? near)
     {
-        for (var i = 0; i < _active.Count; i++)
-        {
-            _active[i].Clear();
-        }
-
         _active.Clear();
         _filling.Clear();
         var reach = near is { } n ? n.Distance * n.Distance : 0f;
@@ -107,34 +100,20 @@ internal sealed class MoverMerge
 
     private MoverChunk ChunkFor(MoverKey key, int corners)
     {
-        if (!_chunks.TryGetValue(key, out var list))
+        if (_filling.TryGetValue(key, out var chunk) && chunk.Fits(corners))
         {
-            list = new List<MoverChunk>();
-            _chunks[key] = list;
+            return chunk;
         }
 
-        if (!_filling.TryGetValue(key, out var at))
+        if (_active.Count == _pool.Count)
         {
-            at = 0;
-            Start(list, key, at);
-        }
-        else if (!list[at].Fits(corners))
-        {
-            at++;
-            Start(list, key, at);
+            _pool.Add(new MoverChunk());
         }
 
-        return list[at];
-    }
-
-    private void Start(List<MoverChunk> list, MoverKey key, int at)
-    {
-        if (at == list.Count)
-        {
-            list.Add(new MoverChunk(key));
-        }
-
-        _filling[key] = at;
-        _active.Add(list[at]);
+        chunk = _pool[_active.Count];
+        chunk.Clear(key);
+        _active.Add(chunk);
+        _filling[key] = chunk;
+        return chunk;
     }
 }

@@ -57,7 +57,8 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
         }
     }
 
-    public string Report(string label, int drawCalls)
+    /// <param name="triangles">Triangles the last frame's 3D passes sent to GL: vertex and setup work, whatever the load.</param>
+    public string Report(string label, int drawCalls, int triangles)
     {
         var frames = MeasuredFrames;
         var seconds = _endTime - _startTime;
@@ -66,7 +67,7 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
         var drawPerFrame = frames > 0 ? (double)(_endDrawBytes - _startDrawBytes) / frames : 0;
         var line = string.Format(
             CultureInfo.InvariantCulture,
-            "{0} frames={1} seconds={2:F2} fps={3:F1} draw-calls={4} render+ui-bytes/frame={5:F1} frame-bytes/frame={6:F1} worst-frame-ms={7:F1} frames-over-33ms={8}",
+            "{0} frames={1} seconds={2:F2} fps={3:F1} draw-calls={4} triangles={9} render+ui-bytes/frame={5:F1} frame-bytes/frame={6:F1} worst-frame-ms={7:F1} frames-over-33ms={8}",
             label,
             frames,
             seconds,
@@ -75,7 +76,8 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
             drawPerFrame,
             perFrame,
             _worst * 1000.0,
-            _slow);
+            _slow,
+            triangles);
         if (clock is null)
         {
             return line;

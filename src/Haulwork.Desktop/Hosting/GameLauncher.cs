@@ -284,7 +284,8 @@ public static class GameLauncher
             var what = options.BenchObjects is { } objects ? FormattableString.Invariant($"objects={objects}") : FormattableString.Invariant($"scene={engine.ActiveScene?.Name}");
             output.WriteLine(figures.Report(
                 FormattableString.Invariant($"bench {what} size={options.Width}x{options.Height} quality={engine.Quality.Level}"),
-                renderer.DrawCalls));
+                renderer.DrawCalls,
+                renderer.Triangles));
         }
 
         return ExitOk;

@@ -43,6 +43,9 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles the last frame's 3D passes sent to GL.</summary>
+    public int Triangles => _scene.FrameTriangles;
+
     /// <summary>Time of each stage of the frames drawn, for the figures.</summary>
     public PassClock Clock { get; } = new();
 

@@ -10,13 +10,12 @@ namespace Haulwork.Desktop.Rendering;
 /// </summary>
 internal sealed class MoverChunk
 {
-    /// <summary>Corners a chunk has room for from the start; past it the buffers grow fourfold, up to what 16-bit indices reach.</summary>
-    public const int StartCorners = 1024;
-
-    private ushort[] _seenOnly = new ushort[StartCorners * 2];
-    private ushort[] _seenCasting = new ushort[StartCorners * 2];
-    private ushort[] _castingOnly = new ushort[StartCorners * 2];
-    private ushort[] _near = new ushort[StartCorners * 2];
+    // Room from the start for as many corners as 16-bit indices reach (a few MB a chunk, and a pass needs two or
+    // three), so nothing grows, and allocates, in the middle of a run as the traffic thickens.
+    private ushort[] _seenOnly = new ushort[Corners * 2];
+    private ushort[] _seenCasting = new ushort[Corners * 2];
+    private ushort[] _castingOnly = new ushort[Corners * 2];
+    private ushort[] _near = new ushort[Corners * 2];
     private int _seenOnlyCount;
     private int _seenCastingCount;
     private int _castingOnlyCount;
@@ -25,12 +24,15 @@ internal sealed class MoverChunk
     /// <summary>The picture and pass of this frame's contents; chunks are handed to whichever key needs one.</summary>
     public MoverKey Key { get; private set; }
 
-    public MoverVertex[] Vertices { get; private set; } = new MoverVertex[StartCorners];
+    /// <summary>The most corners a chunk holds: what 16-bit indices reach.</summary>
+    public const int Corners = MeshUpload.MaxVertsPerPart;
+
+    public MoverVertex[] Vertices { get; } = new MoverVertex[Corners];
 
     public int VertexCount { get; private set; }
 
     /// <summary>The four stretches one after the other, written by <see cref="Seal"/>.</summary>
-    public ushort[] Indices { get; private set; } = new ushort[StartCorners * 4];
+    public ushort[] Indices { get; private set; } = new ushort[Corners * 4];
 
     public int IndexCount { get; private set; }
 
@@ -63,18 +65,11 @@ internal sealed class MoverChunk
         Uploaded = false;
     }
 
-    public bool Fits(int vertices) => VertexCount + vertices <= MeshUpload.MaxVertsPerPart;
+    public bool Fits(int vertices) => VertexCount + vertices <= Corners;
 
-    /// <summary>Room for a mesh's corners, to be written by the caller; returns where they start.</summary>
+    /// <summary>Room for a mesh's corners (the caller checked it <see cref="Fits"/>), to be written by the caller; returns where they start.</summary>
     public int Reserve(int vertices)
     {
-        if (VertexCount + vertices > Vertices.Length)
-        {
-            var grown = Vertices;
-            Array.Resize(ref grown, Math.Min(Math.Max(Vertices.Length * 4, VertexCount + vertices), MeshUpload.MaxVertsPerPart));
-            Vertices = grown;
-        }
-
         var first = VertexCount;
         VertexCount += vertices;
         return first;
@@ -110,7 +105,7 @@ internal sealed class MoverChunk
         var total = _seenOnlyCount + _seenCastingCount + _castingOnlyCount + _nearCount;
         if (Indices.Length < total)
         {
-            Indices = new ushort[Math.Max(Indices.Length * 4, total)];
+            Indices = new ushort[Math.Max(Indices.Length * 2, total)];
         }
 
         var at = 0;
@@ -132,7 +127,7 @@ internal sealed class MoverChunk
     {
         if (count + triangles.Length > into.Length)
         {
-            Array.Resize(ref into, Math.Max(into.Length * 4, count + triangles.Length));
+            Array.Resize(ref into, Math.Max(into.Length * 2, count + triangles.Length));
         }
 
         var second = mirrored ? 1 : 2;

@@ -72,7 +72,7 @@ internal sealed unsafe partial class SceneDrawer
             for (var i = 0; i < statics.Count; i++)
             {
                 var batch = statics[i];
-                if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && _sunFrustum.Sees(batch.Bounds))
+                if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && Reaches(batch) && _sunFrustum.Sees(batch.Bounds))
                 {
                     foreach (var part in batch.Mesh.Parts)
                     {

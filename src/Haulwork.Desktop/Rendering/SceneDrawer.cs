@@ -28,6 +28,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private RlMaterial _staticMaterial;
     private Matrix4x4 _viewProjection;
     private bool _drawStatic = true;
+    private Vector3 _eye;
+    private bool _orthographic;
 
     public SceneDrawer(TextureCache textures)
     {
@@ -99,6 +101,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _frustum.Set(view, aspect, near, far);
         _lighting.ShadowMap = 0;
         _drawStatic = (parts & SceneParts.Static) != 0;
+        _eye = position;
+        _orthographic = camera.Orthographic;
         var sunShadows = engine.Quality.Shadows && _lighting.SunCastsShadows;
         var mapped = sunShadows && camera.SunShadowMap && PlaceSunView(engine, camera);
         Matrix4x4? shadow = sunShadows && !mapped
@@ -183,7 +187,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[order is null ? i : order[i]];
-            if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds))
+            if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && Reaches(batch) && _frustum.Sees(batch.Bounds))
             {
                 batch.Refresh(_looks);
                 DrawStatic(batch, Matrix4x4.Identity, _lighting.LampsReaching(batch.Bounds), default);
@@ -217,7 +221,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[i];
-            if (!batch.CastShadows || batch.IsTransparent || (mask & (1 << batch.Layer)) == 0)
+            if (!batch.CastShadows || batch.IsTransparent || (mask & (1 << batch.Layer)) == 0 || !Reaches(batch))
             {
                 continue;
             }
@@ -313,6 +317,11 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         DrawCalls++;
         FrameTriangles += range.Count / 3;
     }
+
+    /// <summary>Whether this pass draws the batch at its distance: near and far versions of the same shapes take turns.</summary>
+    private bool Reaches(StaticBatch batch) =>
+        batch.Reach == StaticReach.Always
+        || StaticDetail.Draws(batch.Reach, Vector3.Distance(Vector3.Clamp(_eye, batch.Bounds.Min, batch.Bounds.Max), _eye), _orthographic);
 
     private Texture2D Picture(GameTexture? texture) =>
         _textures.Picture(texture) ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -16,6 +16,8 @@ internal sealed class StaticBatch(RegionKey key, GpuMesh mesh, WorldBounds bound
 
     public bool IsTransparent => Key.IsTransparent;
 
+    public StaticReach Reach => Key.Reach;
+
     public Texture? Texture => Key.Texture;
 
     public GpuMesh Mesh { get; } = mesh;

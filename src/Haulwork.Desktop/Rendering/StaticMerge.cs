@@ -7,7 +7,8 @@ namespace Haulwork.Desktop.Rendering;
 /// Sorts static renderers into square regions of ground and merges each region's geometry into one world-space
 /// mesh per picture (texture), pass (opaque or blended), layer and shadow setting; the materials ride with the
 /// vertices, so a region of any number of materials is one draw. Triangles wider than a region are cut along the
-/// region lines. Pure arithmetic, run when the set of static renderers changes.
+/// region lines. Shapes that have a coarse version go into a near and a far mesh of their own (see
+/// <see cref="StaticReach"/>). Pure arithmetic, run when the set of static renderers changes.
 /// </summary>
 internal static class StaticMerge
 {
@@ -33,7 +34,20 @@ internal static class StaticMerge
                 renderer.CastShadows,
                 Region(centre.X),
                 Region(centre.Z));
-            For(key).Append(renderer.Mesh, pose, material, regionSize, (piece, x, z) => For(key with { X = x, Z = z }).AppendPolygon(piece, material));
+
+            // A shape with a coarse version is merged twice: as it is, for near the eye, and coarse, for far from it.
+            if (renderer.Mesh.Coarse is { } coarse)
+            {
+                Add(key with { Reach = StaticReach.Near }, renderer.Mesh);
+                Add(key with { Reach = StaticReach.Far }, coarse);
+            }
+            else
+            {
+                Add(key, renderer.Mesh);
+            }
+
+            void Add(RegionKey k, Mesh mesh) =>
+                For(k).Append(mesh, pose, material, regionSize, (piece, x, z) => For(k with { X = x, Z = z }).AppendPolygon(piece, material));
 
             MergedRegion For(RegionKey k)
             {
@@ -55,8 +69,11 @@ internal static class StaticMerge
     }
 }
 
-/// <summary>What keeps merged geometry apart: its picture, its pass, its layer, whether it casts shadows, and its region.</summary>
-internal readonly record struct RegionKey(Texture? Texture, bool IsTransparent, int Layer, bool CastShadows, int X, int Z);
+/// <summary>What keeps merged geometry apart: its picture, its pass, its layer, whether it casts shadows, its region, and how far it is drawn.</summary>
+internal readonly record struct RegionKey(Texture? Texture, bool IsTransparent, int Layer, bool CastShadows, int X, int Z)
+{
+    public StaticReach Reach { get; init; }
+}
 
 /// <summary>One region's merged triangles of one key, each vertex naming its material.</summary>
 internal sealed class MergedRegion(RegionKey key)

@@ -76,25 +76,25 @@ internal sealed class MoverMerge
     /// <summary>A mesh's corners carried by a game-side pose into raylib's mirrored world, with the surface they wear.</summary>
     public static void Place(Haulwork.Platform.Rendering.Mesh mesh, in Matrix4x4 pose, in SurfaceLook look, Span<MoverVertex> into)
     {
-        var normalMatrix = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
+        // The mirror folded into both matrices; normals are left unnormalised, as the lighting normalises them.
+        var mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+        var place = pose * mirror;
+        var turn = (Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose) * mirror;
         var color = MoverVertex.Pack(look.Color);
+        var surface = look.Look;
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         for (var i = 0; i < into.Length; i++)
         {
-            var p = Vector3.Transform(positions[i], pose);
-            var n = Vector3.TransformNormal(normals[i], normalMatrix);
-            var length = n.Length();
-            n = length > 1e-6f ? n / length : Vector3.UnitY;
             ref var v = ref into[i];
-            v.Position = WorldMirror.Point(p);
-            v.Normal = WorldMirror.Point(n);
+            v.Position = Vector3.Transform(positions[i], place);
+            v.Normal = Vector3.TransformNormal(normals[i], turn);
 
             // Game textures run bottom-up; GL samples them top-down.
             v.Uv = new Vector2(uvs[i].X, 1f - uvs[i].Y);
             v.Color = color;
-            v.Look = look.Look;
+            v.Look = surface;
         }
     }
 

@@ -22,6 +22,10 @@ internal static unsafe class GlEntryPoints
 
     public static delegate* unmanaged<void> Finish => (delegate* unmanaged<void>)Find("glad_glFinish");
 
+    /// <summary>glMultiDrawElements: several stretches of the bound element buffer in one call (mode, counts, type, byte offsets, stretches).</summary>
+    public static delegate* unmanaged<int, int*, int, nint*, int, void> MultiDrawElements =>
+        (delegate* unmanaged<int, int*, int, nint*, int, void>)Find("glad_glMultiDrawElements");
+
     public static delegate* unmanaged<int, int, int, void> TexParameteri => (delegate* unmanaged<int, int, int, void>)Find("glad_glTexParameteri");
 
     public static delegate* unmanaged<int, uint, void> BindTexture => (delegate* unmanaged<int, uint, void>)Find("glad_glBindTexture");

@@ -4,13 +4,14 @@ using Haulwork.Platform.Rendering;
 using Raylib_cs;
 using GameCamera = Haulwork.Platform.Rendering.Camera;
 using GameTexture = Haulwork.Platform.Rendering.Texture;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>Draws the world as one camera sees it into the current target: opaque, shadows, transparent, particles, lines.</summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
+    private const int GlTriangles = 0x0004;
+    private const int GlUnsignedShort = 0x1403;
     private static readonly Haulwork.Platform.Core.Color ShadowColor = new(0f, 0f, 0.02f, 0.38f);
 
     private readonly LitShaderSet _shaders = new();
@@ -25,7 +26,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly FrameLighting _lighting = new();
     private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
-    private RlMaterial _staticMaterial;
+    private readonly delegate* unmanaged<int, int*, int, nint*, int, void> _multiDraw = GlEntryPoints.MultiDrawElements;
+    private int[] _runCounts = new int[16];
+    private nint[] _runOffsets = new nint[16];
     private Matrix4x4 _viewProjection;
     private bool _drawStatic = true;
     private Vector3 _eye;
@@ -34,7 +37,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     public SceneDrawer(TextureCache textures)
     {
         _textures = textures;
-        _staticMaterial = Raylib.LoadMaterialDefault();
     }
 
     public bool ShadersValid => _shaders.IsValid;
@@ -165,9 +167,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _movers.Forget();
         _shaders.Unload();
         _glows.Dispose();
-
-        // UnloadMaterial would also unload the shader it holds; only the maps are the drawer's own.
-        Raylib.MemFree(_staticMaterial.Maps);
     }
 
     /// <summary>
@@ -243,21 +242,82 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         }
     }
 
+    /// <summary>
+    /// A region with the lighting shader, carried by a raylib-side transform (the flattening of the shadows). Drawn
+    /// in place, it sends only the stretches of its cells the camera sees, in one call.
+    /// </summary>
     private void DrawStatic(StaticBatch batch, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
     {
-        var shader = _shaders.For(instanced: false, lampMask);
-        shader.SetSolidColor(solidColor);
-        _staticMaterial.Shader = shader.Shader;
-        _staticMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(solidColor.W > 0f ? null : batch.Texture);
-        _staticMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        var (sunMap, moverMap) = ShadowPictures(shader);
-        _staticMaterial.Maps[LitShaderSource.ShadowSlot].Texture = sunMap;
-        _staticMaterial.Maps[LitShaderSource.MoverSlot].Texture = moverMap;
+        var cells = transform.IsIdentity ? batch.Cells : null;
+        var shader = BeginLit(batch.Texture, transform, lampMask, solidColor);
         foreach (var part in batch.Mesh.Parts)
         {
-            Raylib.DrawMesh(part, _staticMaterial, transform);
+            Rlgl.EnableVertexArray(part.VaoId);
+            if (cells is null)
+            {
+                Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+                FrameTriangles += part.TriangleCount;
+            }
+            else
+            {
+                DrawCells(cells);
+            }
+
             DrawCalls++;
-            FrameTriangles += part.TriangleCount;
+        }
+
+        Rlgl.DisableVertexArray();
+        EndLit(shader);
+    }
+
+    /// <summary>The cells in view, neighbours joined into one stretch, as one multi-draw of the bound vertex array.</summary>
+    private void DrawCells(StaticCell[] cells)
+    {
+        if (_runCounts.Length < cells.Length)
+        {
+            _runCounts = new int[cells.Length];
+            _runOffsets = new nint[cells.Length];
+        }
+
+        var runs = 0;
+        var end = -1;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = cells[i];
+            if (!_frustum.Sees(cell.Bounds))
+            {
+                continue;
+            }
+
+            if (cell.Start == end)
+            {
+                _runCounts[runs - 1] += cell.Count;
+            }
+            else
+            {
+                _runOffsets[runs] = cell.Start * sizeof(ushort);
+                _runCounts[runs] = cell.Count;
+                runs++;
+            }
+
+            end = cell.Start + cell.Count;
+            FrameTriangles += cell.Count / 3;
+        }
+
+        if (runs > 0 && _multiDraw != null)
+        {
+            fixed (int* counts = _runCounts)
+            fixed (nint* offsets = _runOffsets)
+            {
+                _multiDraw(GlTriangles, counts, GlUnsignedShort, offsets, runs);
+            }
+        }
+        else
+        {
+            for (var r = 0; r < runs; r++)
+            {
+                Rlgl.DrawVertexArrayElements((int)(_runOffsets[r] / sizeof(ushort)), _runCounts[r], null);
+            }
         }
     }
 
@@ -269,6 +329,18 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             return;
         }
 
+        var shader = BeginLit(chunk.Key.Texture, transform, lampMask, solidColor);
+        DrawRange(chunk, range);
+        EndLit(shader);
+    }
+
+    /// <summary>
+    /// Enables the lighting variant for the lamps in the mask with world-space geometry's matrices (raylib's own,
+    /// as its mesh drawing sets them) and binds the picture and the shadow maps; a solid colour draws unlit and
+    /// without the picture.
+    /// </summary>
+    private LitShader BeginLit(GameTexture? texture, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
+    {
         var shader = _shaders.For(instanced: false, lampMask);
         shader.SetSolidColor(solidColor);
         var (sunMap, moverMap) = ShadowPictures(shader);
@@ -278,17 +350,22 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixModel], transform);
         Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(transform)));
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(Picture(solidColor.W > 0f ? null : chunk.Key.Texture).Id);
+        Rlgl.EnableTexture(Picture(solidColor.W > 0f ? null : texture).Id);
         if (sunMap.Id != 0)
         {
             Rlgl.ActiveTextureSlot(LitShaderSource.ShadowSlot);
             Rlgl.EnableTexture(sunMap.Id);
             Rlgl.ActiveTextureSlot(LitShaderSource.MoverSlot);
             Rlgl.EnableTexture(moverMap.Id);
+            Rlgl.ActiveTextureSlot(0);
         }
 
-        DrawRange(chunk, range);
-        if (sunMap.Id != 0)
+        return shader;
+    }
+
+    private static void EndLit(LitShader shader)
+    {
+        if (shader.Shadowed)
         {
             Rlgl.ActiveTextureSlot(LitShaderSource.MoverSlot);
             Rlgl.DisableTexture();

@@ -69,6 +69,9 @@ internal static class StaticMerge
     }
 }
 
+/// <summary>One cell's stretch of a region's triangle list (in indices) and the box around its triangles.</summary>
+internal readonly record struct StaticCell(int Start, int Count, WorldBounds Bounds);
+
 /// <summary>What keeps merged geometry apart: its picture, its pass, its layer, whether it casts shadows, its region, and how far it is drawn.</summary>
 internal readonly record struct RegionKey(Texture? Texture, bool IsTransparent, int Layer, bool CastShadows, int X, int Z)
 {
@@ -100,6 +103,45 @@ internal sealed class MergedRegion(RegionKey key)
         }
 
         return bounds;
+    }
+
+    /// <summary>
+    /// Puts the triangles in order of the square cell of ground their centres stand on and returns each cell's
+    /// stretch of the triangle list with the box around it, so a draw can leave out the cells out of view. A cell
+    /// holds at least one triangle; cells run row after row, so neighbours along x follow each other.
+    /// </summary>
+    public List<StaticCell> SortIntoCells(float cellSize)
+    {
+        var count = Triangles.Count / 3;
+        var cellOf = new (int Z, int X, int Triangle)[count];
+        for (var t = 0; t < count; t++)
+        {
+            var centre = (Positions[Triangles[t * 3]] + Positions[Triangles[(t * 3) + 1]] + Positions[Triangles[(t * 3) + 2]]) / 3f;
+            cellOf[t] = (PatchClipper.Patch(centre.Z, cellSize), PatchClipper.Patch(centre.X, cellSize), t);
+        }
+
+        Array.Sort(cellOf);
+        var sorted = new int[Triangles.Count];
+        var cells = new List<StaticCell>();
+        for (var i = 0; i < count; i++)
+        {
+            var t = cellOf[i].Triangle;
+            var corners = (Positions[Triangles[t * 3]], Positions[Triangles[(t * 3) + 1]], Positions[Triangles[(t * 3) + 2]]);
+            if (i == 0 || cellOf[i].Z != cellOf[i - 1].Z || cellOf[i].X != cellOf[i - 1].X)
+            {
+                cells.Add(new StaticCell(i * 3, 0, WorldBounds.Empty));
+            }
+
+            var cell = cells[^1];
+            cells[^1] = cell with { Count = cell.Count + 3, Bounds = cell.Bounds.Include(corners.Item1).Include(corners.Item2).Include(corners.Item3) };
+            sorted[i * 3] = Triangles[t * 3];
+            sorted[(i * 3) + 1] = Triangles[(t * 3) + 1];
+            sorted[(i * 3) + 2] = Triangles[(t * 3) + 2];
+        }
+
+        Triangles.Clear();
+        Triangles.AddRange(sorted);
+        return cells;
     }
 
     /// <summary>Adds a mesh's triangles; those wider than a region go to <paramref name="large"/> in pieces instead.</summary>

@@ -61,4 +61,46 @@ public sealed class RegionDetailTests
 
         Assert.Equal([3, 2, 1, 0], keys.Select((k, i) => (k, i)).OrderBy(p => p.k).Select(p => p.i));
     }
+
+    [Fact]
+    public void A_regions_triangles_are_sorted_into_cells_whose_stretches_and_boxes_cover_exactly_their_own()
+    {
+        var engine = new Engine(new EngineOptions());
+        var brick = new Material("brick", ShaderKind.Standard, Color.Red);
+        float[] xs = [44f, 5f, 36f, 6f, 20f];
+        engine.Scenes.LoadNow("Boxes", scene =>
+        {
+            foreach (var x in xs)
+            {
+                var box = scene.CreateObject("Box");
+                box.Transform.Position = new Vector3(x, 0.5f, 10f);
+                MeshRenderer.Add(box, PrimitiveType.Box, brick).IsStatic = true;
+            }
+        });
+        var region = Assert.Single(StaticMerge.Build(RenderWorld.Of(engine).Renderers, 64f));
+        var before = region.Triangles.Count;
+
+        var cells = region.SortIntoCells(16f);
+
+        // Boxes at x = 5 and 6 share the first cell, 20 the second, 36 and 44 the third; the stretches follow each other.
+        Assert.Equal(before, region.Triangles.Count);
+        Assert.Equal([2, 1, 2], cells.Select(c => c.Count / Mesh.Box.Triangles.Length));
+        Assert.Equal(0, cells[0].Start);
+        for (var i = 1; i < cells.Count; i++)
+        {
+            Assert.Equal(cells[i - 1].Start + cells[i - 1].Count, cells[i].Start);
+        }
+
+        foreach (var cell in cells)
+        {
+            for (var k = cell.Start; k < cell.Start + cell.Count; k++)
+            {
+                var p = region.Positions[region.Triangles[k]];
+                Assert.InRange(p.X, cell.Bounds.Min.X, cell.Bounds.Max.X);
+                Assert.InRange(p.Z, cell.Bounds.Min.Z, cell.Bounds.Max.Z);
+            }
+        }
+
+        Assert.InRange(cells[0].Bounds.Max.X, 6.4f, 6.6f);
+    }
 }

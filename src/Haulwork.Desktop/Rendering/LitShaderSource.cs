@@ -150,7 +150,12 @@ internal static class LitShaderSource
                 float wet = wetness * clamp(n.y, 0.0, 1.0);
                 color *= 1.0 - (0.4 * wet);
                 float glossiness = mix(fragLook.w, 0.85, wet);
-                vec3 toView = normalize(viewPosition - fragPosition);
+                // Only highlights and wet surfaces look back at the eye; a dry Low frame skips the normalise.
+                vec3 toView = vec3(0.0);
+                if (specular > 0.0 || wet > 0.0)
+                {
+                    toView = normalize(viewPosition - fragPosition);
+                }
                 vec3 toSun = -sunDirection;
                 float sun = max(dot(n, toSun), 0.0);
                 float shade = 1.0;
@@ -184,8 +189,13 @@ internal static class LitShaderSource
                         shine += lampColor[i] * pow(max(dot(n, normalize(toLamp + toView)), 0.0), 24.0) * fade * wet * 0.8;
                     }
                 }
-                float grazing = pow(1.0 - max(dot(n, toView), 0.0), 3.0);
-                color = (color * light) + shine + (fogColor * grazing * wet * 0.35);
+                color = (color * light) + shine;
+                if (wet > 0.0)
+                {
+                    // A wet surface catches the sky at grazing angles.
+                    float grazing = 1.0 - max(dot(n, toView), 0.0);
+                    color += fogColor * (grazing * grazing * grazing) * wet * 0.35;
+                }
             }
             color += fragLook.rgb;
             float seen = fogFromHeight > 0.0 ? fogFromHeight - fragPosition.y : length(viewPosition - fragPosition);

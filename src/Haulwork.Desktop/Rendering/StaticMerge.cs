@@ -108,10 +108,18 @@ internal sealed class MergedRegion(RegionKey key)
     /// <summary>
     /// Puts the triangles in order of the square cell of ground their centres stand on and returns each cell's
     /// stretch of the triangle list with the box around it, so a draw can leave out the cells out of view. A cell
-    /// holds at least one triangle; cells run row after row, so neighbours along x follow each other.
+    /// holds at least one triangle; cells run row after row, so neighbours along x follow each other. A mesh wider
+    /// than <paramref name="most"/> cells of <paramref name="cellSize"/> (a whole level's ground in one region) takes
+    /// wider cells, so a draw never tests more than about <paramref name="most"/> squared of them.
     /// </summary>
-    public List<StaticCell> SortIntoCells(float cellSize)
+    public List<StaticCell> SortIntoCells(float cellSize, int most = 8)
     {
+        var box = Bounds();
+        if (!box.IsEmpty)
+        {
+            cellSize = MathF.Max(cellSize, MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z) / most);
+        }
+
         var count = Triangles.Count / 3;
         var cellOf = new (int Z, int X, int Triangle)[count];
         for (var t = 0; t < count; t++)

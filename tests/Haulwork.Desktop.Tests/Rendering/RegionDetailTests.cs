@@ -103,4 +103,24 @@ public sealed class RegionDetailTests
 
         Assert.InRange(cells[0].Bounds.Max.X, 6.4f, 6.6f);
     }
+
+    [Fact]
+    public void A_mesh_wider_than_its_cells_allow_takes_wider_cells()
+    {
+        var engine = new Engine(new EngineOptions());
+        var grass = new Material("grass", ShaderKind.Standard, Color.Green);
+        engine.Scenes.LoadNow("Strip", scene =>
+        {
+            for (var i = 0; i <= 100; i++)
+            {
+                var box = scene.CreateObject("Box");
+                box.Transform.Position = new Vector3(i * 6f, 0.5f, 10f);
+                MeshRenderer.Add(box, PrimitiveType.Box, grass).IsStatic = true;
+            }
+        });
+        var region = Assert.Single(StaticMerge.Build(RenderWorld.Of(engine).Renderers, 1000f));
+
+        // 600 m of boxes in 1 m cells would be 101 cells; at most 8 across, they are about 75 m wide.
+        Assert.InRange(region.SortIntoCells(1f, most: 8).Count, 8, 9);
+    }
 }

@@ -8,14 +8,14 @@ namespace Haulwork.Desktop.Rendering;
 /// again the casters near enough for the flattened shadows; the camera's draw takes the first two, the moving
 /// casters' shadow map the middle two, the flattened shadows the last.
 /// </summary>
-internal sealed class MoverChunk
+/// <param name="corners">Room for corners, made at once: by default as many as 16-bit indices reach (a few MB a chunk,
+/// and a pass needs two or three), so nothing grows, and allocates, in the middle of a run as the traffic thickens.</param>
+internal sealed class MoverChunk(int corners = MoverChunk.Corners)
 {
-    // Room from the start for as many corners as 16-bit indices reach (a few MB a chunk, and a pass needs two or
-    // three), so nothing grows, and allocates, in the middle of a run as the traffic thickens.
-    private ushort[] _seenOnly = new ushort[Corners * 2];
-    private ushort[] _seenCasting = new ushort[Corners * 2];
-    private ushort[] _castingOnly = new ushort[Corners * 2];
-    private ushort[] _near = new ushort[Corners * 2];
+    private ushort[] _seenOnly = new ushort[corners * 2];
+    private ushort[] _seenCasting = new ushort[corners * 2];
+    private ushort[] _castingOnly = new ushort[corners * 2];
+    private ushort[] _near = new ushort[corners * 2];
     private int _seenOnlyCount;
     private int _seenCastingCount;
     private int _castingOnlyCount;
@@ -27,12 +27,12 @@ internal sealed class MoverChunk
     /// <summary>The most corners a chunk holds: what 16-bit indices reach.</summary>
     public const int Corners = MeshUpload.MaxVertsPerPart;
 
-    public MoverVertex[] Vertices { get; } = new MoverVertex[Corners];
+    public MoverVertex[] Vertices { get; } = new MoverVertex[corners];
 
     public int VertexCount { get; private set; }
 
     /// <summary>The four stretches one after the other, written by <see cref="Seal"/>.</summary>
-    public ushort[] Indices { get; private set; } = new ushort[Corners * 4];
+    public ushort[] Indices { get; private set; } = new ushort[corners * 4];
 
     public int IndexCount { get; private set; }
 
@@ -65,7 +65,7 @@ internal sealed class MoverChunk
         Uploaded = false;
     }
 
-    public bool Fits(int vertices) => VertexCount + vertices <= Corners;
+    public bool Fits(int vertices) => VertexCount + vertices <= Vertices.Length;
 
     /// <summary>Room for a mesh's corners (the caller checked it <see cref="Fits"/>), to be written by the caller; returns where they start.</summary>
     public int Reserve(int vertices)

@@ -90,20 +90,14 @@ internal sealed unsafe partial class SceneDrawer
 
         _sunMap.BeginMovers(_moverView);
         var moverViewProjection = Raymath.MatrixMultiply(_moverView.View, _moverView.Projection);
-        var depth = _sunMap.Material.Shader;
-        Rlgl.EnableShader(depth.Id);
-        Rlgl.SetUniformMatrix(depth.Locs[(int)ShaderLocationIndex.MatrixMvp], moverViewProjection);
         var chunks = _movers.Active;
         for (var i = 0; i < chunks.Count; i++)
         {
-            var chunk = chunks[i];
-            if (!chunk.Key.IsTransparent && chunk.Casting.Count > 0)
+            if (!chunks[i].Key.IsTransparent)
             {
-                DrawRange(chunk, chunk.Casting);
+                DrawMoverDepth(chunks[i], moverViewProjection);
             }
         }
-
-        Rlgl.DisableShader();
         _sunMap.End();
 
         _lighting.ShadowMap = _sunMap.StaticTexture;
@@ -113,6 +107,21 @@ internal sealed unsafe partial class SceneDrawer
         _lighting.ShadowNormalOffset = MathF.Max(_sunView.TexelMetres, _moverView.TexelMetres);
         _lighting.ShadowLook = Look(_sunView);
         _lighting.MoverLook = Look(_moverView);
+    }
+
+    /// <summary>A chunk's casting stretch into the moving casters' map, which the caller has begun.</summary>
+    private void DrawMoverDepth(MoverChunk chunk, in Matrix4x4 viewProjection)
+    {
+        if (chunk.Casting.Count == 0)
+        {
+            return;
+        }
+
+        var depth = _sunMap.Material.Shader;
+        Rlgl.EnableShader(depth.Id);
+        Rlgl.SetUniformMatrix(depth.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        DrawRange(chunk, chunk.Casting);
+        Rlgl.DisableShader();
     }
 
     private static Vector3 Look(in SunView view) =>

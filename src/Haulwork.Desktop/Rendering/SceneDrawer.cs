@@ -26,6 +26,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly FrameLighting _lighting = new();
     private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
+    private readonly PixelTexture _blank = new(2, 2, (_, _) => Haulwork.Platform.Core.Color.White);
     private readonly delegate* unmanaged<int, int*, int, nint*, int, void> _multiDraw = GlEntryPoints.MultiDrawElements;
     private int[] _runCounts = new int[16];
     private nint[] _runOffsets = new nint[16];
@@ -167,6 +168,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _movers.Forget();
         _shaders.Unload();
         _glows.Dispose();
+        UnloadSpeck();
     }
 
     /// <summary>
@@ -400,8 +402,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         batch.Reach == StaticReach.Always
         || StaticDetail.Draws(batch.Reach, Vector3.Distance(Vector3.Clamp(_eye, batch.Bounds.Min, batch.Bounds.Max), _eye), _orthographic);
 
-    private Texture2D Picture(GameTexture? texture) =>
-        _textures.Picture(texture) ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    // A surface without a picture samples a white one made as every picture is, with its smaller copies (a single
+    // pixel has none), so software GL compiles no shader variant for it apart (see SceneDrawer.Warm).
+    private Texture2D Picture(GameTexture? texture) => _textures.Picture(texture) ?? _textures.Picture(_blank)!.Value;
 
     private static Vector3 Right(Camera3D view) => Vector3.Normalize(Vector3.Cross(Vector3.Normalize(view.Target - view.Position), view.Up));
 

@@ -135,9 +135,8 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         Clock.Mark(FramePass.MiniMap);
 
         var scale = toScreen ? engine.Quality.RenderScale : 1f;
-        // With bloom the world is drawn apart at any scale, so its bright parts can be read back.
         var bloom = toScreen ? BloomPass.Of(world) : null;
-        var reduced = scale < 0.999f || bloom is not null;
+        var reduced = scale < 0.999f;
         if (reduced)
         {
             EnsureSceneTarget((int)(width * scale), (int)(height * scale));
@@ -150,14 +149,16 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.EndTextureMode();
             var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
             Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            if (bloom is not null)
-            {
-                _bloom.Apply(bloom, _sceneTarget.Texture, width * superSize, height * superSize);
-                DrawCalls += _bloom.DrawCalls;
-            }
 
             // The picture goes out now, so its cost counts with the world's and not the UI's.
             Rlgl.DrawRenderBatchActive();
+        }
+
+        if (bloom is not null)
+        {
+            // Read from the reduced picture, or from a copy of the screen at full size.
+            _bloom.Apply(bloom, reduced ? _sceneTarget.Texture : null, width * superSize, height * superSize);
+            DrawCalls += _bloom.DrawCalls;
         }
 
         Clock.Mark(FramePass.World);

@@ -19,6 +19,9 @@ internal static unsafe class GlEntryPoints
     public const int Texture2D = 0x0DE1;
     public const int PolygonOffsetFill = 0x8037;
     public const int ViewportBinding = 0x0BA2;
+    public const int ReadFramebuffer = 0x8CA8;
+    public const int DrawFramebuffer = 0x8CA9;
+    public const int ColorBufferBit = 0x4000;
 
     public static delegate* unmanaged<void> Finish => (delegate* unmanaged<void>)Find("glad_glFinish");
 
@@ -29,6 +32,9 @@ internal static unsafe class GlEntryPoints
     public static delegate* unmanaged<float, float, void> PolygonOffset => (delegate* unmanaged<float, float, void>)Find("glad_glPolygonOffset");
 
     public static delegate* unmanaged<int, int*, void> GetIntegerv => (delegate* unmanaged<int, int*, void>)Find("glad_glGetIntegerv");
+
+    public static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebuffer =>
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glad_glBlitFramebuffer");
 
     public static delegate* unmanaged<int, void> Enable => (delegate* unmanaged<int, void>)Find("glad_glEnable");
 

@@ -12,7 +12,8 @@ internal static class ImmediateDrawer
     private const int Lines = 0x0001;
     private const int Quads = 0x0007;
 
-    public static void Particles(ParticleEmitter emitter, Vector3 right, Vector3 up)
+    /// <summary>A particle's streak or square, camera-facing; those the frustum cannot see are not sent (most of the rain falls behind or beside the eye).</summary>
+    public static void Particles(ParticleEmitter emitter, Vector3 right, Vector3 up, ViewFrustum frustum)
     {
         var particles = emitter.Particles;
         if (particles.Length == 0)
@@ -27,10 +28,16 @@ internal static class ImmediateDrawer
             for (var i = 0; i < particles.Length; i++)
             {
                 var p = particles[i];
+                var tail = p.Position - (p.Velocity * emitter.StreakSeconds);
+                if (!frustum.Sees((p.Position + tail) * 0.5f, Vector3.Distance(p.Position, tail) * 0.5f))
+                {
+                    continue;
+                }
+
                 var c = Color.Lerp(emitter.StartColor, emitter.EndColor, p.Progress) * tint;
                 Rlgl.Color4f(c.R, c.G, c.B, c.A);
                 Vertex(WorldMirror.Point(p.Position));
-                Vertex(WorldMirror.Point(p.Position - (p.Velocity * emitter.StreakSeconds)));
+                Vertex(WorldMirror.Point(tail));
             }
 
             Rlgl.End();
@@ -43,8 +50,13 @@ internal static class ImmediateDrawer
         {
             var p = particles[i];
             var t = p.Progress;
-            var c = Color.Lerp(emitter.StartColor, emitter.EndColor, t) * tint;
             var half = Mathf.Lerp(emitter.StartSize, emitter.EndSize, t) * 0.5f;
+            if (!frustum.Sees(p.Position, half * 1.5f))
+            {
+                continue;
+            }
+
+            var c = Color.Lerp(emitter.StartColor, emitter.EndColor, t) * tint;
             var centre = WorldMirror.Point(p.Position);
             var r = right * half;
             var u = up * half;

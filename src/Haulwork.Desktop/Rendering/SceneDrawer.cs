@@ -136,7 +136,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: true);
         if ((parts & SceneParts.Overlays) != 0)
         {
-            DrawImmediate(world, view);
+            DrawImmediate(world, view, _frustum);
         }
 
         // Halos and neon belong to an eye in the world, not to a camera's picture such as the map.
@@ -323,7 +323,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     private static Vector3 Up(Camera3D view) => Vector3.Cross(Right(view), Vector3.Normalize(view.Target - view.Position));
 
-    private static void DrawImmediate(RenderWorld world, Camera3D view)
+    private static void DrawImmediate(RenderWorld world, Camera3D view, ViewFrustum frustum)
     {
         // Everything batched so far goes out first, so the strips layer over the meshes.
         Rlgl.DrawRenderBatchActive();
@@ -334,7 +334,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         var emitters = world.Emitters;
         for (var i = 0; i < emitters.Count; i++)
         {
-            ImmediateDrawer.Particles(emitters[i], right, up);
+            ImmediateDrawer.Particles(emitters[i], right, up, frustum);
         }
 
         var lines = world.Lines;

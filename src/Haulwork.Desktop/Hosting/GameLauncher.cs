@@ -29,7 +29,6 @@ public static class GameLauncher
     public const int ExitScriptFailed = 3;
 
     private const float HeadlessFrame = 1f / 60f;
-    private const int DefaultFrameRate = 60;
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -227,6 +226,8 @@ public static class GameLauncher
         }
 
         var figures = new FrameFigures(warmupFrames: 300, renderer.Clock);
+        var displayRate = FramePacing.DisplayRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        engine.Log.Info(FormattableString.Invariant($"Frames are held to the display's {displayRate} a second at most"));
         var targetFps = int.MinValue;
         var elapsed = 0f;
         var dt = 0f;
@@ -241,7 +242,7 @@ public static class GameLauncher
                     break;
                 }
 
-                var wanted = bench ? 0 : engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate;
+                var wanted = FramePacing.FramesPerSecond(engine.Time.TargetFrameRate, displayRate, uncapped: bench);
                 if (wanted != targetFps)
                 {
                     targetFps = wanted;

@@ -27,6 +27,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly FrameLighting _lighting = new();
     private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
+    private readonly TerrainDrawer _terrains;
     private RlMaterial _staticMaterial;
     private InstanceData[] _shadowScratch = new InstanceData[64];
     private Matrix4x4 _viewProjection;
@@ -36,6 +37,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     {
         _textures = textures;
         _staticMaterial = Raylib.LoadMaterialDefault();
+        _terrains = new TerrainDrawer(textures, _looks);
     }
 
     public bool ShadersValid => _shaders.IsValid;
@@ -123,6 +125,13 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _shaders.BeginPass(_lighting);
 
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: false);
+        if (_drawStatic)
+        {
+            // After the opaque world, so the ground hidden behind it is never shaded.
+            _terrains.Draw(world, _frustum, _lighting, _shaders, _viewProjection, camera.CullingMask);
+            DrawCalls += _terrains.DrawCalls;
+        }
+
         if (shadow is { } projection)
         {
             clock?.Mark(FramePass.World);
@@ -158,6 +167,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _stream.Unload();
         _shaders.Unload();
         _glows.Dispose();
+        _terrains.Dispose();
 
         // UnloadMaterial would also unload the shader it holds; only the maps are the drawer's own.
         Raylib.MemFree(_staticMaterial.Maps);

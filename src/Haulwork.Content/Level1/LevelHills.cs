@@ -19,9 +19,9 @@ public static class LevelHills
     /// <summary>Cells along a patch's side, so a patch is 100 m of ground.</summary>
     public const int CellsPerPatch = 10;
 
-    private const float BankWidth = 24f;
-    private const float BankHeight = 6f;
-    private const float HillRise = 140f;
+    private const float BankWidth = 20f;
+    private const float BankHeight = 7f;
+    private const float HillRise = 110f;
 
     /// <param name="playMin">The playable rectangle's −x −z corner (x, z), on the patch lines of the terrain.</param>
     /// <param name="playMax">Its +x +z corner.</param>
@@ -52,8 +52,8 @@ public static class LevelHills
     }
 
     /// <summary>
-    /// Ground height at a world point (x, z): 0 within a cell of the rectangle, a bank up to 6 m over the next 24 m,
-    /// then hills that rise over 140 m to between 25 and 70 m, rolling at a few hundred metres.
+    /// Ground height at a world point (x, z): 0 within a cell of the rectangle, a bank up to 7 m over the next 20 m,
+    /// then hills that rise over 110 m to between 30 and 85 m, rolling at a few hundred metres.
     /// </summary>
     public static float Height(float x, float z, Vector2 playMin, Vector2 playMax, HillNoise noise)
     {
@@ -66,7 +66,7 @@ public static class LevelHills
 
         var bank = BankHeight * Smooth(d / BankWidth);
         var rise = Smooth((d - BankWidth) / HillRise);
-        return bank + (rise * (25f + (45f * noise.At(x, z))));
+        return bank + (rise * (30f + (55f * noise.At(x, z))));
     }
 
     private static float Smooth(float t)

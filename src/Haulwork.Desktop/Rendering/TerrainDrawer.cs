@@ -8,12 +8,15 @@ namespace Haulwork.Desktop.Rendering;
 /// <summary>
 /// Draws the world's terrains into a pass, lit, fogged and shadowed like the rest: the patches in view only, each
 /// its own merged mesh, or, for a terrain drawn instanced, every patch in view that shares a grid and the lamps it
-/// is lit by in one call.
+/// is lit by in one call, far patches from a grid of every other sample.
 /// </summary>
 internal sealed unsafe class TerrainDrawer : IDisposable
 {
     private const int GlFloat = 0x1406;
-    private const int InstanceBytes = 2 * sizeof(float);
+    private const int InstanceBytes = 4 * sizeof(float);
+
+    /// <summary>Patches whose middle lies further than this from the eye are drawn instanced from every other sample.</summary>
+    public const float CoarseDistance = 150f;
 
     /// <summary>Bytes of the ring the instanced draws write their patches into; a frame's draws never come round to their own.</summary>
     private const int RingBytes = 256 * 1024;
@@ -27,7 +30,9 @@ internal sealed unsafe class TerrainDrawer : IDisposable
     private int _ringOffset;
     private int[] _visible = new int[64];
     private int[] _masks = new int[64];
-    private Vector2[] _instances = new Vector2[64];
+    private Vector4[] _instances = new Vector4[64];
+    private bool[] _coarse = new bool[64];
+    private float[] _distances = new float[64];
 
     public TerrainDrawer(TextureCache textures, SurfaceLooks looks)
     {
@@ -137,18 +142,34 @@ internal sealed unsafe class TerrainDrawer : IDisposable
         {
             _visible = new int[bounds.Length];
             _masks = new int[bounds.Length];
-            _instances = new Vector2[bounds.Length];
+            _instances = new Vector4[bounds.Length];
+            _coarse = new bool[bounds.Length];
+            _distances = new float[bounds.Length];
         }
 
+        // Nearest first, so the depth test spares the hidden slopes behind.
+        var eye = WorldMirror.Point(lighting.ViewPosition);
         var seen = 0;
         for (var i = 0; i < bounds.Length; i++)
         {
-            if (frustum.Sees(bounds[i]))
+            if (!frustum.Sees(bounds[i]))
             {
-                _visible[seen] = i;
-                _masks[seen] = lighting.LampsReaching(bounds[i]);
-                seen++;
+                continue;
             }
+
+            var distance = Vector3.DistanceSquared(Vector3.Clamp(eye, bounds[i].Min, bounds[i].Max), eye);
+            var at = seen++;
+            while (at > 0 && _distances[at - 1] > distance)
+            {
+                _visible[at] = _visible[at - 1];
+                _masks[at] = _masks[at - 1];
+                _distances[at] = _distances[at - 1];
+                at--;
+            }
+
+            _visible[at] = i;
+            _masks[at] = lighting.LampsReaching(bounds[i]);
+            _distances[at] = distance;
         }
 
         return seen;
@@ -173,20 +194,29 @@ internal sealed unsafe class TerrainDrawer : IDisposable
         }
     }
 
-    /// <summary>One call for each grid (the full one, the flat one) and set of lamps among the patches in view.</summary>
+    /// <summary>One call for each grid (full, coarse, flat) and set of lamps among the patches in view.</summary>
     private void DrawInstanced(TerrainPatches patches, int seen, Texture2D picture, FrameLighting lighting, in Matrix4x4 viewProjection)
     {
         patches.PrepareInstanced();
         var terrain = patches.Terrain;
         var look = _looks.Get(terrain.Material);
         var cells = terrain.CellsPerPatch;
-        for (var flat = 0; flat < 2; flat++)
+        var perSide = patches.PerSide;
+        var eye = WorldMirror.Point(lighting.ViewPosition);
+        for (var i = 0; i < patches.Bounds.Length; i++)
+        {
+            var middle = (patches.Bounds[i].Min + patches.Bounds[i].Max) * 0.5f;
+            var away = new Vector2(middle.X - eye.X, middle.Z - eye.Z);
+            _coarse[i] = patches.CoarseGrid is not null && !patches.Flat[i] && away.LengthSquared() > CoarseDistance * CoarseDistance;
+        }
+
+        for (var kind = 0; kind < 3; kind++)
         {
             // Runs of one lamp mask: each pass takes the first patch left and every later one that shares its mask.
             var left = 0;
             for (var k = 0; k < seen; k++)
             {
-                left += patches.Flat[_visible[k]] == (flat == 1) ? 1 : 0;
+                left += Kind(patches, _visible[k]) == kind ? 1 : 0;
             }
 
             while (left > 0)
@@ -196,18 +226,22 @@ internal sealed unsafe class TerrainDrawer : IDisposable
                 for (var k = 0; k < seen; k++)
                 {
                     var index = _visible[k];
-                    if (index < 0 || patches.Flat[index] != (flat == 1) || (mask >= 0 && _masks[k] != mask))
+                    if (index < 0 || Kind(patches, index) != kind || (mask >= 0 && _masks[k] != mask))
                     {
                         continue;
                     }
 
                     mask = _masks[k];
-                    _instances[n++] = new Vector2((index % patches.PerSide) * cells, (index / patches.PerSide) * cells);
+                    var (px, pz) = (index % perSide, index / perSide);
+                    var coarser = kind == 0
+                        ? (Coarse(px - 1, pz, perSide) ? 1 : 0) | (Coarse(px + 1, pz, perSide) ? 2 : 0) | (Coarse(px, pz - 1, perSide) ? 4 : 0) | (Coarse(px, pz + 1, perSide) ? 8 : 0)
+                        : 0;
+                    _instances[n++] = new Vector4(px * cells, pz * cells, 0f, coarser);
                     _visible[k] = -1 - index;
                 }
 
                 left -= n;
-                var grid = flat == 1 ? patches.FlatGrid! : patches.Grid!;
+                var grid = kind switch { 0 => patches.Grid!, 1 => patches.FlatGrid!, _ => patches.CoarseGrid! };
                 DrawGrid(grid, patches, terrain, look, picture, lighting, mask, viewProjection, _instances.AsSpan(0, n));
             }
 
@@ -218,11 +252,16 @@ internal sealed unsafe class TerrainDrawer : IDisposable
         }
     }
 
-    private void DrawGrid(GpuMesh grid, TerrainPatches patches, Terrain terrain, SurfaceLook look, Texture2D picture, FrameLighting lighting, int lampMask, in Matrix4x4 viewProjection, ReadOnlySpan<Vector2> instances)
+    /// <summary>0 for a patch drawn from its full grid, 1 flat, 2 coarse.</summary>
+    private int Kind(TerrainPatches patches, int index) => patches.Flat[index] ? 1 : _coarse[index] ? 2 : 0;
+
+    private bool Coarse(int px, int pz, int perSide) => px >= 0 && pz >= 0 && px < perSide && pz < perSide && _coarse[(pz * perSide) + px];
+
+    private void DrawGrid(GpuMesh grid, TerrainPatches patches, Terrain terrain, SurfaceLook look, Texture2D picture, FrameLighting lighting, int lampMask, in Matrix4x4 viewProjection, ReadOnlySpan<Vector4> instances)
     {
         var shader = _shaders.For(lighting, lampMask);
         var offset = Push(instances);
-        shader.SetTerrain(WorldMirror.Point(patches.Corner), terrain.CellSize, 1f / MathF.Max(terrain.TextureMetres, 1e-3f), look);
+        shader.SetTerrain(WorldMirror.Point(patches.Corner), terrain.CellSize, 1f / MathF.Max(terrain.TextureMetres, 1e-3f), terrain.CellsPerPatch, look);
         Rlgl.EnableShader(shader.Lit.Shader.Id);
         Rlgl.SetUniformMatrix(shader.Lit.Mvp, viewProjection);
         Bind(0, picture.Id);
@@ -238,7 +277,7 @@ internal sealed unsafe class TerrainDrawer : IDisposable
             Rlgl.EnableVertexArray(part.VaoId);
             Rlgl.EnableVertexBuffer(_ring);
             var slot = (uint)LitShaderSource.InstanceSlot;
-            Rlgl.SetVertexAttribute(slot, 2, GlFloat, false, InstanceBytes, offset);
+            Rlgl.SetVertexAttribute(slot, 4, GlFloat, false, InstanceBytes, offset);
             Rlgl.EnableVertexAttribute(slot);
             Rlgl.SetVertexAttributeDivisor(slot, 1);
             Rlgl.DrawVertexArrayElementsInstanced(0, part.TriangleCount * 3, null, instances.Length);
@@ -257,7 +296,7 @@ internal sealed unsafe class TerrainDrawer : IDisposable
     }
 
     /// <summary>Writes a draw's patches at the ring's next free place and returns where they start.</summary>
-    private int Push(ReadOnlySpan<Vector2> instances)
+    private int Push(ReadOnlySpan<Vector4> instances)
     {
         if (_ring == 0)
         {
@@ -271,7 +310,7 @@ internal sealed unsafe class TerrainDrawer : IDisposable
         }
 
         var at = _ringOffset;
-        fixed (Vector2* data = instances)
+        fixed (Vector4* data = instances)
         {
             Rlgl.UpdateVertexBuffer(_ring, data, bytes, at);
         }

@@ -8,8 +8,8 @@ namespace Haulwork.Desktop.Rendering;
 /// <summary>
 /// One terrain's copy on the GPU, made when it is first drawn and again when its shape, place or material changes:
 /// each patch's box for culling and whether it is flat; for merged drawing each patch's own mesh; for instanced
-/// drawing the heights as a float texture and the two grids every patch shares (the patch's cells, and one cell for
-/// flat patches).
+/// drawing the heights as a float texture and the grids the patches share: the patch's cells, every other sample
+/// (for far patches, when a patch has an even number of cells), and one cell for flat patches.
 /// </summary>
 internal sealed unsafe class TerrainPatches : IDisposable
 {
@@ -66,6 +66,9 @@ internal sealed unsafe class TerrainPatches : IDisposable
 
     public GpuMesh? Grid { get; private set; }
 
+    /// <summary>The grid of every other sample, or null when a patch's cells cannot be halved.</summary>
+    public GpuMesh? CoarseGrid { get; private set; }
+
     public GpuMesh? FlatGrid { get; private set; }
 
     /// <summary>Whether this copy still shows the terrain as it is.</summary>
@@ -103,8 +106,10 @@ internal sealed unsafe class TerrainPatches : IDisposable
             Heights = Rlgl.LoadTexture(heights, n, n, PixelFormat.UncompressedR32, 1);
         }
 
-        Grid = UploadGrid(Terrain.CellsPerPatch, 1);
-        FlatGrid = UploadGrid(1, Terrain.CellsPerPatch);
+        var cells = Terrain.CellsPerPatch;
+        Grid = UploadGrid(cells, 1);
+        CoarseGrid = cells >= 4 && cells % 2 == 0 ? UploadGrid(cells / 2, 2) : null;
+        FlatGrid = UploadGrid(1, cells);
     }
 
     public void Dispose()
@@ -116,6 +121,7 @@ internal sealed unsafe class TerrainPatches : IDisposable
 
         Array.Clear(_merged);
         Grid?.Unload();
+        CoarseGrid?.Unload();
         FlatGrid?.Unload();
         if (Heights != 0)
         {

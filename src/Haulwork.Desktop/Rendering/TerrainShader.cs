@@ -27,14 +27,14 @@ internal sealed unsafe class TerrainShader
     public LitShader Lit { get; }
 
     /// <param name="corner">The terrain's −x −z corner in raylib's space.</param>
-    public void SetTerrain(Vector3 corner, float cellMetres, float repeatsPerMetre, SurfaceLook look)
+    public void SetTerrain(Vector3 corner, float cellMetres, float repeatsPerMetre, int cellsPerPatch, SurfaceLook look)
     {
         var shader = Lit.Shader;
-        var cell = new Vector2(cellMetres, repeatsPerMetre);
+        var cell = new Vector3(cellMetres, repeatsPerMetre, cellsPerPatch);
         var color = look.Color;
         var surface = look.Look;
         Raylib.SetShaderValue(shader, _corner, &corner, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _cell, &cell, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, _cell, &cell, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _color, &color, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, _look, &surface, ShaderUniformDataType.Vec4);
     }

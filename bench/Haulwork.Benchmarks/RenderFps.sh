@@ -7,14 +7,9 @@ cd "$(dirname "$0")/../.."
 quality=${1:-3}
 seconds=${2:-6}
 dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
-xvfb_pid=""
-if [ -z "${DISPLAY:-}" ]; then
-  export DISPLAY=:61
-  Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  trap 'kill "$xvfb_pid"' EXIT
-  sleep 1
-fi
+. bench/Haulwork.Benchmarks/window-run.sh
+trap stop_own_display EXIT
+own_display :61
 for objects in 0 500 2000; do
   dotnet src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll --bench "$objects" --quality "$quality" --seconds "$seconds" 2>/dev/null | grep '^bench'
 done

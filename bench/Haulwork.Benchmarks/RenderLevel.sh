@@ -13,22 +13,13 @@ qualities=${3:-1 2 3 4}
 dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
 game=src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll
 work=$(mktemp -d)
-xvfb_pid=""
-cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid"; rm -rf "$work"; }
+. bench/Haulwork.Benchmarks/window-run.sh
+cleanup() { stop_own_display; rm -rf "$work"; }
 trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  export DISPLAY=:62
-  Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  sleep 1
-fi
+own_display :62
 export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state"
-field() { sed -n "s|.* $1=\([^ ]*\).*|\1|p"; }
 level() {
-  # A save that has been through the menu once, so the level opens straight away.
-  rm -f "$work"/save.db*
-  dotnet "$game" save --save "$work/save.db" set fuelget int 1 >/dev/null
-  dotnet "$game" save --save "$work/save.db" set SavedFuel float 50 >/dev/null
+  menu_save "$game" "$work/save.db"
   dotnet "$game" --save "$work/save.db" --mission 0 --autodrive --seconds "$seconds" --quality "$1" "${@:2}" 2>/dev/null | grep '^bench'
 }
 printf '%-7s %-5s %9s %9s %6s %6s %8s %8s %6s  %s\n' quality round empty-fps level-fps ratio calls bytes/fr worst-ms >33ms 'ms per stage (finished)'

@@ -444,6 +444,7 @@ public static class Level1Hud
         {
             i.Color = new Color(0.3f, 0.32f, 0.36f, 1f);
             i.RaycastTarget = false;
+            i.Shape = ImageShape.Star;
         });
     }
 

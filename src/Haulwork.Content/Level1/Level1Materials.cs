@@ -1,4 +1,5 @@
 using Haulwork.Content.Materials;
+using Haulwork.Game.Ambience;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 
@@ -49,6 +50,17 @@ public sealed class Level1Materials
     public Material Chrome { get; } = Lit("Chrome", 0.8f, 0.8f, 0.82f, 0.9f);
     public Material Kerb { get; } = Lit("Kerb", 0.78f, 0.77f, 0.74f, 0.1f);
     public Material Window { get; } = Lit("Window", 0.2f, 0.28f, 0.36f, 0.9f);
+
+    /// <summary>
+    /// Windows of rooms lit at night, a material per group so each group lights at its own time: the first rooms
+    /// at dusk, some dark again before midnight, a few lit till dawn. By day they are the plain window.
+    /// </summary>
+    public IReadOnlyList<WindowLightGroup> LitWindows { get; } =
+    [
+        LitWindow("LitWindowWarm", new Color(0.95f, 0.62f, 0.27f), 1090f, 80f),
+        LitWindow("LitWindowSoft", new Color(0.9f, 0.78f, 0.55f), 1115f, 1390f),
+        LitWindow("LitWindowLate", new Color(0.85f, 0.5f, 0.2f), 1150f, 340f),
+    ];
     public Material Door { get; } = Lit("Door", 0.3f, 0.2f, 0.14f, 0.3f);
     public Material FlatRoof { get; } = Lit("FlatRoof", 0.4f, 0.4f, 0.42f, 0.05f);
     public Material Fence { get; } = Lit("Fence", 0.55f, 0.42f, 0.28f, 0.1f);
@@ -59,6 +71,14 @@ public sealed class Level1Materials
         var material = new Material(name, ShaderKind.Standard, new Color(r, g, b));
         material.SetFloat(Material.GlossinessProperty, gloss);
         return material;
+    }
+
+    private static WindowLightGroup LitWindow(string name, Color glow, float onMinute, float offMinute)
+    {
+        var material = Lit(name, 0.2f, 0.28f, 0.36f, 0.9f);
+        material.SetColor(Material.EmissionColorProperty, glow);
+        material.EmissionEnabled = false;
+        return new WindowLightGroup { material = material, onMinute = onMinute, offMinute = offMinute };
     }
 
     private static Material Glow(string name, float r, float g, float b)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulwork.Game.Ambience;
 using Haulwork.Game.Cameras;
 using Haulwork.Game.Level;
 using Haulwork.Platform.Core;
@@ -20,6 +21,7 @@ public static class Level1Props
         Trees(scene, m, props, roads, rng);
         Lamps(scene, m, props);
         Signs(scene, m, props);
+        props.AddComponent<WindowLights>(w => w.groups.AddRange(m.LitWindows));
     }
 
     /// <summary>Buildings on the town blocks between the streets, leaving the street sides free, and a fence round each block.</summary>
@@ -103,9 +105,24 @@ public static class Level1Props
                 continue;
             }
 
-            var pane = Visual(scene, parent, "Window", middle + (along * offset) + (outward * 0.04f), new Vector3(1.6f, 1.4f, 1f), m.Window, facing);
+            var at = middle + (along * offset) + (outward * 0.04f);
+            var pane = Visual(scene, parent, "Window", at, new Vector3(1.6f, 1.4f, 1f), WindowAt(m, at), facing);
             pane.GetComponent<MeshRenderer>()!.Mesh = ShapedMeshes.Pane;
         }
+    }
+
+    /// <summary>
+    /// The pane's material: about two rooms in five light at night, in one of the groups. Which is fixed by where the
+    /// pane is (not by the town's random draw, which would move every building), so a building lights the same
+    /// rooms every evening.
+    /// </summary>
+    private static Material WindowAt(Level1Materials m, Vector3 at)
+    {
+        var hash = ((uint)(int)MathF.Round(at.X * 10f) * 73856093u) ^ ((uint)(int)MathF.Round(at.Y * 10f) * 19349663u) ^ ((uint)(int)MathF.Round(at.Z * 10f) * 83492791u);
+        hash ^= hash >> 15;
+        hash *= 0x2C1B3C6Du;
+        hash ^= hash >> 12;
+        return hash % 100u < 40u ? m.LitWindows[(int)(hash / 100u % (uint)m.LitWindows.Count)].material! : m.Window;
     }
 
     /// <summary>A low rail fence round a square, posts every 12 m, with a gap in the middle of each side to walk through.</summary>

@@ -28,6 +28,9 @@ public sealed class MaterialLibrary
     public Material Steel { get; } = Paint("Steel", 0.35f, 0.36f, 0.38f, 0.7f);
     public Material Chrome { get; } = Paint("Chrome", 0.82f, 0.83f, 0.85f, 0.9f);
     public Material Glass { get; } = new("Glass", ShaderKind.Transparent, new Color(0.45f, 0.6f, 0.7f, 0.55f));
+
+    /// <summary>The cab's glass as the driver sees it from inside: nearly clear, a faint sheen on the view ahead.</summary>
+    public Material CabGlassInside { get; } = new("CabGlassInside", ShaderKind.Transparent, new Color(0.7f, 0.8f, 0.88f, 0.07f));
     public Material Lamp { get; } = Emissive("Lamp", new Color(1f, 0.95f, 0.8f, 1f));
     public Material TailLamp { get; } = Emissive("TailLamp", new Color(0.9f, 0.1f, 0.05f, 1f));
     public Material Wood { get; } = Paint("Wood", 0.5f, 0.33f, 0.18f, 0.15f);

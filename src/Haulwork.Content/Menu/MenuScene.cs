@@ -408,6 +408,9 @@ public static class MenuScene
         panels.SelectLevelsnow = panel;
         var p = panel.Transform;
         ui.Button(p, "LevelsBack", "BACK", MenuUi.TopLeft, new Vector2(150f, -70f), new Vector2(240f, 90f), () => menu.CurrentPanel((int)Panels.MainMenu), MenuUi.QuietButtonColor);
+        // A dim sheet under the title and the cards, so the showroom seen from above stays behind them, not between them.
+        ui.Box(p, "MissionsBack", MenuUi.Centre, new Vector2(205f, 15f), new Vector2(1390f, 830f), new Color(0.04f, 0.05f, 0.08f, 0.6f)).RaycastTarget = false;
+
         // Below the top strip, where the banner advert shows, and centred over the mission cards.
         ui.Label(p, "LevelsTitle", "CHOOSE A MISSION", MenuUi.Top, new Vector2(205f, -168f), new Vector2(800f, 64f), 44f, bold: true);
 
@@ -483,14 +486,15 @@ public static class MenuScene
         }
     }
 
-    /// <summary>Three unlit star boxes in a row, 36 units apart, the first at <paramref name="first"/>.</summary>
+    /// <summary>Three unlit stars in a row, 36 units apart, the first at <paramref name="first"/>.</summary>
     private static StarClass Stars(MenuUi ui, Transform parent, Vector2 anchor, Vector2 first, Color unlit)
     {
         var stars = new Image[3];
         for (var s = 0; s < 3; s++)
         {
-            stars[s] = ui.Box(parent, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), anchor, first + new Vector2(s * 36f, 0f), new Vector2(28f, 28f), unlit);
+            stars[s] = ui.Box(parent, "Star" + (s + 1).ToString(CultureInfo.InvariantCulture), anchor, first + new Vector2(s * 36f, 0f), new Vector2(34f, 34f), unlit);
             stars[s].RaycastTarget = false;
+            stars[s].Shape = ImageShape.Star;
         }
 
         return new StarClass { Star1 = stars[0], Star2 = stars[1], Star3 = stars[2] };

@@ -130,13 +130,13 @@ internal sealed class ModelBuilder(Transform root, MaterialLibrary materials, Ve
         var tilt = MathF.Atan2(slope, rise) * (180f / MathF.PI);
         var paneLength = MathF.Sqrt((slope * slope) + (rise * rise));
         var outward = Vector3.Normalize(new Vector3(0f, slope, rise));
-        Box("Windscreen", cab, new Vector3(0f, (belt + top) * 0.5f, front - (slope * 0.5f)) + (outward * 0.02f), new Vector3(w * 0.86f, paneLength * 0.9f, 0.03f), Materials.Glass, new Vector3(-tilt, 0f, 0f));
+        Glass(model, "Windscreen", cab, new Vector3(0f, (belt + top) * 0.5f, front - (slope * 0.5f)) + (outward * 0.02f), new Vector3(w * 0.86f, paneLength * 0.9f, 0.03f), Materials.Glass, new Vector3(-tilt, 0f, 0f));
         var windowLength = d - slope - 0.35f;
         var windowZ = -front + 0.15f + (windowLength * 0.5f);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var name = side < 0f ? "L" : "R";
-            Box("Window" + name, cab, new Vector3(side * ((w * 0.5f) + 0.01f), (belt + top) * 0.5f + 0.03f, windowZ), new Vector3(0.03f, rise * 0.82f, windowLength), Materials.Glass);
+            Glass(model, "Window" + name, cab, new Vector3(side * ((w * 0.5f) + 0.01f), (belt + top) * 0.5f + 0.03f, windowZ), new Vector3(0.03f, rise * 0.82f, windowLength), Materials.Glass);
             Box("Lamp" + name, cab, new Vector3(side * w * 0.36f, h * 0.18f, front + 0.02f), new Vector3(0.34f, 0.18f, 0.05f), Materials.Lamp);
             Box("Indicator" + name, cab, new Vector3(side * ((w * 0.5f) - 0.08f), h * 0.18f, front + 0.02f), new Vector3(0.12f, 0.12f, 0.05f), Materials.TurntableRing);
 
@@ -145,7 +145,7 @@ internal sealed class ModelBuilder(Transform root, MaterialLibrary materials, Ve
             Shape("Mirror" + name, cab, ShapedMeshes.ChamferedBox, new Vector3(side * ((w * 0.5f) + 0.32f), top - 0.3f, front - slope - 0.05f), new Vector3(0.06f, 0.5f, 0.22f), Materials.Steel);
         }
 
-        Box("RearWindow", cab, new Vector3(0f, (belt + top) * 0.5f + 0.05f, -front - 0.01f), new Vector3(w * 0.5f, rise * 0.5f, 0.03f), Materials.Glass);
+        Glass(model, "RearWindow", cab, new Vector3(0f, (belt + top) * 0.5f + 0.05f, -front - 0.01f), new Vector3(w * 0.5f, rise * 0.5f, 0.03f), Materials.Glass);
         Box("SunVisor", cab, new Vector3(0f, h + 0.03f, front - slope - 0.1f), new Vector3(w * 0.9f, 0.06f, 0.35f), Look.Paint, new Vector3(8f, 0f, 0f));
         Box("Beacon", cab, new Vector3(0f, h + 0.1f, -front * 0.3f), new Vector3(0.25f, 0.16f, 0.25f), Materials.TurntableRing);
 
@@ -165,6 +165,13 @@ internal sealed class ModelBuilder(Transform root, MaterialLibrary materials, Ve
         model.DriverEye = Pivot("DriverEye", cab, eye);
         model.Cab = cab;
         return cab;
+    }
+
+    // A pane of the cab's glass, listed on the model so the cab view can see out through it.
+    private void Glass(VehicleModel model, string name, Transform cab, Vector3 position, Vector3 size, Material material, Vector3? euler = null)
+    {
+        var pane = Box(name, cab, position, size, material, euler);
+        model.CabGlass.Add(pane.GameObject.GetComponent<MeshRenderer>()!);
     }
 
     /// <summary>One tuning mount: an empty point on a part of the body.</summary>

@@ -1,4 +1,5 @@
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Content.Models;
 
@@ -19,6 +20,9 @@ public sealed class VehicleModel
 
     /// <summary>Where the driver's eyes are, inside the cab, looking along the cab's +z.</summary>
     public Transform DriverEye { get; internal set; } = null!;
+
+    /// <summary>The cab's windscreen and windows, which the cab view looks out through.</summary>
+    public List<MeshRenderer> CabGlass { get; } = new();
 
     /// <summary>Wheel pivots, front axle first, left before right; each spins about its local x.</summary>
     public List<Transform> Wheels { get; } = new();

@@ -115,6 +115,12 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
         }
 
         var radius = MathF.Min(size.X, size.Y) * 0.5f;
+        if (image.Shape == ImageShape.Star)
+        {
+            DrawStar(topLeft + (size * 0.5f), radius, color);
+            return;
+        }
+
         var inner = image.Shape == ImageShape.Ring ? radius * (1f - Math.Clamp(image.RingThickness, 0f, 1f)) : 0f;
         var centre = topLeft + (size * 0.5f);
         var (start, sweep) = Turn(image, fill);
@@ -134,6 +140,21 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
                 Raylib.DrawTriangle(centre + (previous * inner), centre + (next * radius), centre + (next * inner), color);
             }
 
+            previous = next;
+        }
+    }
+
+    // Ten corners, outer and inner in turn, fanned from the middle; the inner ones at the classic 0.38 of the radius.
+    private static void DrawStar(Vector2 centre, float radius, Raylib_cs.Color color)
+    {
+        const int Corners = 10;
+        var previous = centre + new Vector2(0f, -radius);
+        for (var k = 1; k <= Corners; k++)
+        {
+            var angle = (-MathF.PI * 0.5f) + (MathF.Tau * k / Corners);
+            var reach = k % 2 == 0 ? radius : radius * 0.38f;
+            var next = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach);
+            Raylib.DrawTriangle(centre, previous, next, color);
             previous = next;
         }
     }

@@ -12,7 +12,7 @@ namespace Haulwork.Desktop.Rendering;
 /// The engine's drawing step in the window: cameras with targets first, then the screen's cameras (at the quality
 /// level's resolution), then the UI at full resolution, then any screenshots asked for.
 /// </summary>
-internal sealed class FrameRenderer : IFrameDrawer, IDisposable
+internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 {
     private readonly TextureCache _textures = new();
     private readonly SceneDrawer _scene;
@@ -23,6 +23,9 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
     private readonly Queue<ScreenshotRequest> _screenshots = new();
     private readonly MiniMapPainter _miniMap = new();
     private readonly BloomPass _bloom = new();
+    private readonly MultisampleTarget _multisample = new();
+    private readonly delegate* unmanaged<int, void> _setFramebufferWidth = GlEntryPoints.SetFramebufferWidth;
+    private readonly delegate* unmanaged<int, void> _setFramebufferHeight = GlEntryPoints.SetFramebufferHeight;
     private RlRenderTexture _sceneTarget;
     private Scene? _lastScene;
     private bool _sceneStarted;
@@ -90,6 +93,7 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.UnloadRenderTexture(_sceneTarget);
         }
 
+        _multisample.Dispose();
         _miniMap.Dispose();
         _bloom.Dispose();
         _scene.Dispose();
@@ -137,16 +141,43 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         var scale = toScreen ? engine.Quality.RenderScale : 1f;
         var bloom = toScreen ? BloomPass.Of(world) : null;
         var reduced = scale < 0.999f;
+        var (sceneWidth, sceneHeight) = reduced ? (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))) : (width, height);
         if (reduced)
         {
-            EnsureSceneTarget((int)(width * scale), (int)(height * scale));
+            EnsureSceneTarget(sceneWidth, sceneHeight);
+        }
+
+        // The world's edges are smoothed in a multisampled framebuffer, resolved into the scene's texture or the window.
+        var multisampled = toScreen && Multisampled(engine, sceneWidth, sceneHeight);
+        if (multisampled)
+        {
+            _multisample.Begin();
+        }
+        else if (reduced)
+        {
             Raylib.BeginTextureMode(_sceneTarget);
+        }
+        else if (toScreen)
+        {
+            // Straight to the window: rlgl still holds the size of the last texture drawn into (the mini-map's),
+            // which the sky is laid out by.
+            WindowSize(width, height);
         }
 
         DrawScreenCameras(engine, world, (float)width / height);
+        if (multisampled)
+        {
+            _multisample.End();
+            _multisample.ResolveInto(reduced ? _sceneTarget.Id : 0);
+        }
+
         if (reduced)
         {
-            Raylib.EndTextureMode();
+            if (!multisampled)
+            {
+                Raylib.EndTextureMode();
+            }
+
             var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
             Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
 
@@ -204,10 +235,34 @@ internal sealed class FrameRenderer : IFrameDrawer, IDisposable
         }
     }
 
+    private void WindowSize(int width, int height)
+    {
+        if (_setFramebufferWidth != null && _setFramebufferHeight != null)
+        {
+            _setFramebufferWidth(width);
+            _setFramebufferHeight(height);
+        }
+    }
+
+    private bool Multisampled(Engine engine, int width, int height)
+    {
+        var samples = engine.Quality.Multisamples;
+        if (samples < 2 || _multisample.Refusal is not null)
+        {
+            return false;
+        }
+
+        if (_multisample.Ensure(width, height, samples))
+        {
+            return true;
+        }
+
+        engine.Log.Warning($"The world is drawn without anti-aliasing: {_multisample.Refusal}.");
+        return false;
+    }
+
     private void EnsureSceneTarget(int width, int height)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
         if (_sceneTarget.Id != 0 && _sceneTarget.Texture.Width == width && _sceneTarget.Texture.Height == height)
         {
             return;

@@ -10,9 +10,15 @@ namespace Haulwork.Desktop.Rendering;
 internal static class ImmediateDrawer
 {
     private const int Lines = 0x0001;
+    private const int Triangles = 0x0004;
     private const int Quads = 0x0007;
 
-    /// <summary>A particle's streak or square, camera-facing; those the frustum cannot see are not sent (most of the rain falls behind or beside the eye).</summary>
+    /// <summary>A fading disc holds a third of a flat square's cover, so its middle is denser than the particle's alpha.</summary>
+    private const float PuffMiddleAlpha = 2f;
+
+    private static readonly (float Cos, float Sin)[] PuffCorners = Corners(10);
+
+    /// <summary>A particle's streak or puff, camera-facing; those the frustum cannot see are not sent (most of the rain falls behind or beside the eye).</summary>
     public static void Particles(ParticleEmitter emitter, Vector3 right, Vector3 up, ViewFrustum frustum)
     {
         var particles = emitter.Particles;
@@ -44,8 +50,9 @@ internal static class ImmediateDrawer
             return;
         }
 
+        // Each puff is a disc fading from its middle to a clear rim, so smoke reads as soft cloud and not as squares.
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Quads);
+        Rlgl.Begin(Triangles);
         for (var i = 0; i < particles.Length; i++)
         {
             var p = particles[i];
@@ -58,10 +65,19 @@ internal static class ImmediateDrawer
 
             var c = Color.Lerp(emitter.StartColor, emitter.EndColor, t) * tint;
             var centre = WorldMirror.Point(p.Position);
-            var r = right * half;
-            var u = up * half;
-            Rlgl.Color4f(c.R, c.G, c.B, c.A);
-            Quad(centre - r - u, centre + r - u, centre + r + u, centre - r + u);
+            var middle = MathF.Min(1f, c.A * PuffMiddleAlpha);
+            var previous = centre + (right * half);
+            for (var k = 1; k <= PuffCorners.Length; k++)
+            {
+                var (cos, sin) = PuffCorners[k % PuffCorners.Length];
+                var next = centre + (right * (half * cos)) + (up * (half * sin));
+                Rlgl.Color4f(c.R, c.G, c.B, middle);
+                Vertex(centre);
+                Rlgl.Color4f(c.R, c.G, c.B, 0f);
+                Vertex(previous);
+                Vertex(next);
+                previous = next;
+            }
         }
 
         Rlgl.End();
@@ -108,12 +124,16 @@ internal static class ImmediateDrawer
         Rlgl.SetTexture(0);
     }
 
-    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    private static (float Cos, float Sin)[] Corners(int count)
     {
-        Vertex(a);
-        Vertex(b);
-        Vertex(c);
-        Vertex(d);
+        var corners = new (float, float)[count];
+        for (var k = 0; k < count; k++)
+        {
+            var angle = MathF.Tau * k / count;
+            corners[k] = (MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return corners;
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);

@@ -28,13 +28,24 @@ public sealed class QualitySettings
         _ => 1f,
     };
 
+    /// <summary>
+    /// Samples a pixel the world is drawn with, smoothing its edges; 0 draws it without anti-aliasing. Ultra only:
+    /// on software GL multisampling costs about 10 ms a frame at 1280x720 (two samples as much as four), which the
+    /// levels below cannot spare.
+    /// </summary>
+    public int Multisamples => _level switch
+    {
+        4 => 4,
+        _ => 0,
+    };
+
     /// <summary>Lamps (spot, point, area, disc) nearest the camera that light a frame.</summary>
     public int MaxLamps => _level switch
     {
         1 => 1,
         2 => 2,
         3 => 4,
-        _ => 8,
+        _ => 4,
     };
 
     /// <summary>Fraction of each emitter's particles that are born.</summary>
@@ -55,7 +66,7 @@ public sealed class QualitySettings
     {
         3 => 2048,
         4 => 4096,
-        _ => 0,
+        _ => 4,
     };
 
     /// <summary>Whether surfaces get highlights from their glossiness.</summary>

@@ -10,4 +10,7 @@ public enum ImageShape
 
     /// <summary>A band round the edge of a disc, <see cref="Image.RingThickness"/> of its radius wide.</summary>
     Ring,
+
+    /// <summary>A five-pointed star, point up, in the circle; drawn whole whatever its fill.</summary>
+    Star,
 }

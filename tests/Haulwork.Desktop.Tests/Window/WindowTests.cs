@@ -79,6 +79,45 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
     }
 
     [DisplayFact]
+    public void High_and_ultra_draw_the_whole_sky_and_only_ultra_smooths_the_worlds_edges()
+    {
+        var blended = new Dictionary<string, int>();
+        foreach (var quality in (string[])["3", "4"])
+        {
+            var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", quality, "--script", Write("wait 0.5", $"screenshot edge{quality}.png", "quit"));
+            Assert.True(result.ExitCode == 0, result.Errors);
+            var shot = new ScreenshotPixels(Path.Combine(_folder, $"edge{quality}.png"));
+
+            // The sky's deep zenith runs along the whole top edge, not only over the corner of the last texture drawn into.
+            var zenith = Enumerable.Range(0, 12).Select(i => shot.At(20 + (i * 100), 2)).ToList();
+            Assert.All(zenith, c => Assert.True(c.B > c.R + 80, $"quality {quality}: sky at the top {c.R},{c.G},{c.B}"));
+
+            // Along the red box's right side, nearly upright: a smoothed edge leaves a pixel between the red and the ground beyond.
+            var rows = 0;
+            for (var y = 390; y < 460; y++)
+            {
+                var x = 840;
+                while (x < 960 && !(shot.At(x, y).R > 180 && shot.At(x, y).G < 70))
+                {
+                    x++;
+                }
+
+                while (x < 960 && shot.At(x + 1, y).R > 180 && shot.At(x + 1, y).G < 70)
+                {
+                    x++;
+                }
+
+                var (red, edge, beyond) = (shot.At(x, y).R, shot.At(x + 1, y).R, shot.At(x + 3, y).R);
+                rows += x < 960 && edge < red - 15 && edge > beyond + 15 ? 1 : 0;
+            }
+
+            blended[quality] = rows;
+        }
+
+        Assert.True(blended["3"] <= 3 && blended["4"] >= 30, $"rows with a smoothed edge: High {blended["3"]}, Ultra {blended["4"]} of 70");
+    }
+
+    [DisplayFact]
     public void A_failing_command_ends_the_run_with_code_3_and_says_why()
     {
         var script = Write("wait 0.2", "expect NoSuchWidget", "quit");

@@ -26,7 +26,7 @@ public sealed class AmbienceSceneTests
     [InlineData(0f, true, true)] // midnight in the rain
     [InlineData(720f, false, false)] // dry noon
     [InlineData(1140f, true, true)] // 19:00
-    public void Level_one_lights_its_lamps_and_headlights_at_night_and_rains_on_the_truck_when_asked(float time, bool rain, bool lit)
+    public void Level_one_lights_its_lamps_headlights_and_some_windows_at_night_and_rains_on_the_truck_when_asked(float time, bool rain, bool lit)
     {
         var sink = new MemoryLogSink();
         using var save = SaveStore.InMemory();
@@ -41,6 +41,15 @@ public sealed class AmbienceSceneTests
         Assert.Contains(lamps, l => l.Name == "Headlight");
         Assert.Contains(lamps, l => l.Name == "LampLight");
         Assert.All(lamps, l => Assert.Equal(lit, l.Color.R > 0.5f));
+
+        // Some rooms are lit at night, never all, and by day none; a building lights the same ones at every load.
+        var windows = scene.FindComponents<MeshRenderer>().Where(r => r.Name == "Window").ToList();
+        var glowing = windows.Where(w => w.Material!.Emission.R > 0.5f).Select(w => w.Transform.Position).ToList();
+        Assert.InRange(glowing.Count, lit ? windows.Count / 10 : 0, lit ? windows.Count / 2 : 0);
+        static IEnumerable<Vector3> Lightable(Scene scene) => scene.FindComponents<MeshRenderer>()
+            .Where(r => r.Name == "Window" && r.Material!.Name.StartsWith("LitWindow", StringComparison.Ordinal)).Select(r => r.Transform.Position);
+        using var again = SaveStore.InMemory();
+        Assert.Equal(Lightable(scene), Lightable(Start(again, new MemoryLogSink(), 1, time, rain).ActiveScene!));
 
         var effect = scene.Find("Rain");
         var truck = scene.FindWithTag("Vehicle")!;

@@ -94,6 +94,32 @@ public sealed class LevelCameraTests
         Assert.True(Quaternion.Dot(sign.Transform.Rotation, view.Rotation) is > 0.9999f or < -0.9999f);
     }
 
+    [Fact]
+    public void From_the_cab_the_glass_is_nearly_clear_and_seen_from_outside_it_keeps_its_tint()
+    {
+        var (engine, input) = Level();
+        var cam = engine.ActiveScene!.FindComponent<TruckCam>()!;
+        var glass = AIControl.GetCurrentVehicle(engine)!.GetComponent<Haulwork.Content.Vehicles.DrivableVehicle>()!.Model.CabGlass;
+        Assert.True(glass.Count >= 4, $"{glass.Count} panes");
+        var tinted = glass.Select(g => g.Material).ToList();
+        Assert.All(tinted, m => Assert.True(m!.Color.A > 0.3f));
+
+        var seen = new List<(CameraMode Mode, float MostAlpha)>();
+        for (var i = 0; i < 3; i++)
+        {
+            input.Hold(Key.C);
+            engine.Tick(Frame);
+            input.Release(Key.C);
+            engine.Tick(Frame);
+            seen.Add((cam.cameraMode, glass.Max(g => g.Material!.Color.A)));
+        }
+
+        Assert.Equal([CameraMode.TOP, CameraMode.FPS, CameraMode.TPS], seen.Select(s => s.Mode));
+        Assert.True(seen[1].MostAlpha < 0.1f, $"cab view glass alpha {seen[1].MostAlpha}");
+        Assert.True(seen[0].MostAlpha > 0.3f && seen[2].MostAlpha > 0.3f);
+        Assert.Equal(tinted, glass.Select(g => g.Material));
+    }
+
     [Theory]
     [InlineData(Panels.SelectVehicle, 1)]
     [InlineData(Panels.SelectLevelsnow, 2)]

@@ -1,0 +1,30 @@
+# Shared by the scripts that run the game in a window (sourced, not run): an Xvfb of their own when no display is
+# set, a save that has been through the menu once, and reading a field of the game's "bench" line.
+
+xvfb_pid=""
+
+# own_display :N: when no display is set, starts an Xvfb on :N and exports DISPLAY; stop_own_display ends it.
+own_display() {
+  if [ -z "${DISPLAY:-}" ]; then
+    export DISPLAY=$1
+    Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb_pid=$!
+    sleep 1
+  fi
+}
+
+stop_own_display() {
+  if [ -n "$xvfb_pid" ]; then
+    kill "$xvfb_pid"
+  fi
+}
+
+# menu_save GAME SAVE: a fresh save that has been through the menu once, so a level opens straight away.
+menu_save() {
+  rm -f "$2"*
+  dotnet "$1" save --save "$2" set fuelget int 1 >/dev/null
+  dotnet "$1" save --save "$2" set SavedFuel float 50 >/dev/null
+}
+
+# field NAME: the value of NAME=... in the bench line on standard input.
+field() { sed -n "s|.* $1=\([^ ]*\).*|\1|p"; }

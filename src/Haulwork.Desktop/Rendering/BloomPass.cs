@@ -150,6 +150,7 @@ internal sealed unsafe class BloomPass : IDisposable
     private RlRenderTexture _blurred;
     private RlRenderTexture _tileMapTarget;
     private RlRenderTexture _screenCopy;
+    private delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
 
     public BloomPass()
     {
@@ -248,10 +249,14 @@ internal sealed unsafe class BloomPass : IDisposable
     /// <summary>Copies the screen's picture at half its size into a target of its own (GL's copy costs a quarter of one at full size); false when GL cannot.</summary>
     private bool CopyScreen(int width, int height)
     {
-        var blit = GlEntryPoints.BlitFramebuffer;
-        if (blit == null)
+        if (_blit == null)
         {
-            return false;
+            // Looked up once: the lookup goes through the native library's export table.
+            _blit = GlEntryPoints.BlitFramebuffer;
+            if (_blit == null)
+            {
+                return false;
+            }
         }
 
         var (w, h) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
@@ -259,7 +264,7 @@ internal sealed unsafe class BloomPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, _screenCopy.Id);
-        blit(0, 0, width, height, 0, 0, w, h, GlEntryPoints.ColorBufferBit, GlEntryPoints.Linear);
+        _blit(0, 0, width, height, 0, 0, w, h, GlEntryPoints.ColorBufferBit, GlEntryPoints.Linear);
         Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, 0);
         return true;

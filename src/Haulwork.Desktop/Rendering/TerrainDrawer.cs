@@ -177,6 +177,7 @@ internal sealed unsafe class TerrainDrawer : IDisposable
 
     private void DrawMerged(TerrainPatches patches, int seen, Texture2D picture, FrameLighting lighting, LitShaderSet lit)
     {
+        patches.PrepareMerged();
         for (var k = 0; k < seen; k++)
         {
             var shader = lit.For(instanced: false, _masks[k]);

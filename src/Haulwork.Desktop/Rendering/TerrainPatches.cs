@@ -76,20 +76,24 @@ internal sealed unsafe class TerrainPatches : IDisposable
         terrain.Version == Version && terrain.Corner == Corner && ReferenceEquals(terrain.Material, Material)
         && (terrain.Material?.Version ?? 0) == MaterialVersion;
 
-    /// <summary>Patch <paramref name="index"/>'s own mesh, uploaded with the look in its vertices the first time it is asked for.</summary>
-    public GpuMesh Merged(int index)
+    /// <summary>Patch <paramref name="index"/>'s own mesh, with the look in its vertices; <see cref="PrepareMerged"/> makes them.</summary>
+    public GpuMesh Merged(int index) => _merged[index]!;
+
+    /// <summary>Makes every patch's own mesh at once (a terrain's first merged draw, at its scene's start), unless made already.</summary>
+    public void PrepareMerged()
     {
-        if (_merged[index] is { } built)
+        if (_merged.Length == 0 || _merged[0] is not null)
         {
-            return built;
+            return;
         }
 
-        var mesh = Terrain.PatchMesh(index % PerSide, index / PerSide);
-        var looks = new SurfaceLook[mesh.Positions.Length];
+        var looks = new SurfaceLook[(Terrain.CellsPerPatch + 1) * (Terrain.CellsPerPatch + 1)];
         Array.Fill(looks, Look);
-        var gpu = MeshUpload.Upload(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Triangles, looks);
-        _merged[index] = gpu;
-        return gpu;
+        for (var i = 0; i < _merged.Length; i++)
+        {
+            var mesh = Terrain.PatchMesh(i % PerSide, i / PerSide);
+            _merged[i] = MeshUpload.Upload(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Triangles, looks.AsSpan(0, mesh.Positions.Length));
+        }
     }
 
     /// <summary>Makes the heights texture and the shared grids, unless made already.</summary>

@@ -58,8 +58,6 @@ public sealed class Terrain : Component
 
     public bool DrawInstanced { get; set; }
 
-    public bool CastShadows { get; set; } = true;
-
     public float PatchSize => _size / _patchesPerSide;
 
     public float CellSize => PatchSize / _cellsPerPatch;

@@ -170,8 +170,8 @@ internal sealed unsafe class BloomPass : IDisposable
     public static BloomEffect? Of(RenderWorld world) =>
         world.MainCamera?.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } bloom ? bloom : null;
 
-    /// <summary>Draw calls of a pass: the bright parts, the blur, the tile map, the picture's copy and the glow's tiles.</summary>
-    public int DrawCalls => 5;
+    /// <summary>Draw calls of a pass: the bright parts, the blur, the tile map and the glow's tiles (the screen's copy at High and Ultra is no draw).</summary>
+    public int DrawCalls => 4;
 
     /// <summary>
     /// Adds the glow of the finished world picture over the screen, which is <paramref name="width"/> by

@@ -22,7 +22,7 @@ level() {
   menu_save "$game" "$work/save.db"
   dotnet "$game" --save "$work/save.db" --mission 0 --autodrive --seconds "$seconds" --quality "$1" "${@:2}" 2>/dev/null | grep '^bench'
 }
-printf '%-7s %-5s %9s %9s %6s %6s %8s %8s %6s  %s\n' quality round empty-fps level-fps ratio calls bytes/fr worst-ms >33ms 'ms per stage (finished)'
+printf '%-7s %-5s %9s %9s %6s %6s %8s %8s %6s  %s\n' quality round empty-fps level-fps ratio calls bytes/fr worst-ms '>33ms' 'ms per stage (finished)'
 for q in $qualities; do
   for r in $(seq "$rounds"); do
     empty=$(dotnet "$game" --bench 0 --quality "$q" --seconds 8 2>/dev/null | grep '^bench' | field fps)

@@ -8,11 +8,11 @@ public sealed class LaunchOptionsTests
     public void All_flags_are_read()
     {
         Assert.True(LaunchOptions.TryParse(
-            ["--save", "/tmp/s.db", "--scene", "99", "--size", "800x600", "--quality", "4", "--headless", "--seconds", "2.5", "--script", "play.txt", "--traffic", "25"],
+            ["--save", "/tmp/s.db", "--scene", "99", "--size", "800x600", "--quality", "4", "--headless", "--seconds", "2.5", "--script", "play.txt", "--traffic", "25", "--frame-log", "frames.tsv"],
             out var o,
             out var error), error);
         Assert.Equal(
-            new LaunchOptions { SavePath = "/tmp/s.db", Scene = 99, Width = 800, Height = 600, Quality = 4, Headless = true, Seconds = 2.5f, ScriptPath = "play.txt", Traffic = 25 },
+            new LaunchOptions { SavePath = "/tmp/s.db", Scene = 99, Width = 800, Height = 600, Quality = 4, Headless = true, Seconds = 2.5f, ScriptPath = "play.txt", Traffic = 25, FrameLogPath = "frames.tsv" },
             o);
     }
 

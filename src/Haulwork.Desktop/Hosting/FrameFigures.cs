@@ -6,7 +6,8 @@ namespace Haulwork.Desktop.Hosting;
 
 /// <summary>
 /// Frame rate, allocation and stage figures of a run, counted after a warm-up so loading does not show; the slowest
-/// frame is watched from one second after each scene starts.
+/// frame, the frames over 33 ms and the garbage collections are watched from one second after each scene's first
+/// frame, which does its loading work.
 /// </summary>
 internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
 {
@@ -26,11 +27,24 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
     private double _sceneStart;
     private double _worst;
     private int _slow;
+    private readonly int[] _collections = new int[3];
+    private readonly int[] _lastCollections = new int[3];
 
     public int MeasuredFrames => Math.Max(0, _frames - warmupFrames);
 
+    /// <summary>Seconds from the start of the running scene to the last frame.</summary>
+    public double SceneSeconds => _endTime - _sceneStart;
+
+    /// <summary>Collections of a generation (0-2) seen in the watched frames.</summary>
+    public int Collections(int generation) => _collections[generation];
+
     /// <param name="frameSeconds">How long the frame just ended took.</param>
-    public void OnFrame(double now, long drawBytes, Scene? scene, double frameSeconds)
+    /// <param name="sceneShown">
+    /// Whether this frame first drew <paramref name="scene"/>, after its loading work: the scene starts when it
+    /// ends, so that work never counts as a slow frame (a scene loaded from another is built at the end of one of
+    /// the other's frames and first drawn in the next).
+    /// </param>
+    public void OnFrame(double now, long drawBytes, Scene? scene, double frameSeconds, bool sceneShown = false)
     {
         _frames++;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -45,15 +59,24 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
         _endTime = now;
         _endFrameBytes = bytes;
         _endDrawBytes = drawBytes;
-        if (!ReferenceEquals(scene, _scene))
+        var watched = false;
+        if (!ReferenceEquals(scene, _scene) || sceneShown)
         {
             _scene = scene;
             _sceneStart = now;
         }
         else if (now - _sceneStart > SettleSeconds)
         {
+            watched = true;
             _worst = Math.Max(_worst, frameSeconds);
             _slow += frameSeconds > SlowFrameSeconds ? 1 : 0;
+        }
+
+        for (var generation = 0; generation < _collections.Length; generation++)
+        {
+            var count = GC.CollectionCount(generation);
+            _collections[generation] += watched ? count - _lastCollections[generation] : 0;
+            _lastCollections[generation] = count;
         }
     }
 
@@ -66,7 +89,7 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
         var drawPerFrame = frames > 0 ? (double)(_endDrawBytes - _startDrawBytes) / frames : 0;
         var line = string.Format(
             CultureInfo.InvariantCulture,
-            "{0} frames={1} seconds={2:F2} fps={3:F1} draw-calls={4} render+ui-bytes/frame={5:F1} frame-bytes/frame={6:F1} worst-frame-ms={7:F1} frames-over-33ms={8}",
+            "{0} frames={1} seconds={2:F2} fps={3:F1} draw-calls={4} render+ui-bytes/frame={5:F1} frame-bytes/frame={6:F1} worst-frame-ms={7:F1} frames-over-33ms={8} gc-collections={9}/{10}/{11}",
             label,
             frames,
             seconds,
@@ -75,7 +98,10 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
             drawPerFrame,
             perFrame,
             _worst * 1000.0,
-            _slow);
+            _slow,
+            _collections[0],
+            _collections[1],
+            _collections[2]);
         if (clock is null)
         {
             return line;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Haulwork.Content;
 using Haulwork.Content.MachineLevels;
 using Haulwork.Content.Missions;
@@ -29,6 +30,7 @@ public static class GameLauncher
     public const int ExitScriptFailed = 3;
 
     private const float HeadlessFrame = 1f / 60f;
+    private const int DefaultFrameRate = 60;
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -200,6 +202,22 @@ public static class GameLauncher
         return ExitOk;
     }
 
+    private static FrameLog? OpenFrameLog(LaunchOptions options, Log log)
+    {
+        if (options.FrameLogPath is not { } path)
+        {
+            return null;
+        }
+
+        var frameLog = FrameLog.TryOpen(path, out var error);
+        if (frameLog is null)
+        {
+            log.Warning($"No frame log is written to {path}: {error}");
+        }
+
+        return frameLog;
+    }
+
     private static int RunWindow(LaunchOptions options, Engine engine, DesktopApp app, ScriptRunner? runner, QuitSignal signal, int sceneIndex, TextWriter output)
     {
         NativeLogRouting.Route(engine.Log);
@@ -228,6 +246,8 @@ public static class GameLauncher
         var figures = new FrameFigures(warmupFrames: 300, renderer.Clock);
         var displayRate = FramePacing.DisplayRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         engine.Log.Info(FormattableString.Invariant($"Frames are held to the display's {displayRate} a second at most"));
+        using var frameLog = OpenFrameLog(options, engine.Log);
+
         var targetFps = int.MinValue;
         var elapsed = 0f;
         var dt = 0f;
@@ -260,10 +280,21 @@ public static class GameLauncher
                     break;
                 }
 
+                var tickStart = Stopwatch.GetTimestamp();
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var scene = engine.ActiveScene;
                 engine.Tick(dt);
+                var tickEnd = Stopwatch.GetTimestamp();
                 sound.Update(engine);
                 dt = Raylib.GetFrameTime();
-                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt);
+                figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt, renderer.PreparedScene);
+                frameLog?.Write(engine.ActiveScene?.Name ?? string.Empty, figures.SceneSeconds, dt, tickStart, tickEnd, renderer.Clock, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                if (renderer.PreparedScene || !ReferenceEquals(scene, engine.ActiveScene))
+                {
+                    // A frame that built a scene or prepared it for drawing is loading: the game's clock counts it as
+                    // one ordinary frame, so a level does not open by catching up on the time its loading took.
+                    dt = MathF.Min(dt, 1f / DefaultFrameRate);
+                }
                 elapsed += dt;
                 if (options.Seconds is { } seconds && elapsed >= seconds)
                 {

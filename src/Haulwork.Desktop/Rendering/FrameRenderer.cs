@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Haulwork.Desktop.Ads;
 using Haulwork.Desktop.Interface;
 using Haulwork.Platform.Core;
@@ -46,6 +47,9 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Whether the last frame did a scene's loading work first (see <see cref="PrepareScene"/>), so it took long.</summary>
+    public bool PreparedScene { get; private set; }
+
     /// <summary>Time of each stage of the frames drawn, for the figures.</summary>
     public PassClock Clock { get; } = new();
 
@@ -54,6 +58,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
     public void Draw(Engine engine)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
+        Clock.BeginFrame();
         if (!ReferenceEquals(engine.ActiveScene, _lastScene))
         {
             _lastScene = engine.ActiveScene;
@@ -62,18 +67,17 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         _scene.BeginFrame();
-        Clock.BeginFrame();
-        if (_sceneStarted)
-        {
-            // A scene's first frame merges its static world and paints its map before anything of it shows.
-            _sceneStarted = false;
-            _miniMap.Prepare(engine, RenderWorld.Of(engine), _scene, all: true);
-        }
-
-
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
+        PreparedScene = _sceneStarted;
+        if (_sceneStarted)
+        {
+            _sceneStarted = false;
+            PrepareScene(engine, width, height);
+        }
+
+        Clock.Mark(FramePass.Load);
         DrawFrame(engine, width, height, 1, toScreen: true);
         var pending = _screenshots.Count;
         for (var i = 0; i < pending; i++)
@@ -100,6 +104,85 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         _textures.Unload();
         _fonts.Dispose();
     }
+
+    /// <summary>
+    /// A scene's loading work, done in its first frame before anything of it shows (the loading picture stays on the
+    /// screen meanwhile): the static world merged, the map painted, every mesh and picture uploaded, and every
+    /// state each target may draw in drawn once (see <see cref="SceneDrawer.Warm"/>), so none of it costs a frame
+    /// of the level later.
+    /// </summary>
+    private void PrepareScene(Engine engine, int width, int height)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var world = RenderWorld.Of(engine);
+        _scene.Statics(world);
+        var merged = Stopwatch.GetTimestamp();
+        _miniMap.Prepare(engine, world, _scene, all: true);
+        var painted = Stopwatch.GetTimestamp();
+        _scene.Upload(world);
+        var uploaded = Stopwatch.GetTimestamp();
+        var pictures = _scene.WarmPictures(world);
+
+        // Into the world's own target, as the frame draws it.
+        var (reduced, multisampled, _) = BeginWorldTarget(engine, world, width, height, toScreen: true);
+        var specks = 0;
+        for (var i = 0; i < world.Cameras.Count; i++)
+        {
+            var camera = world.Cameras[i];
+            if (camera.TargetTexture is null)
+            {
+                specks += _scene.Warm(engine, world, SceneView.Of(camera), statics: true, shadowMaps: true, pictures);
+                break;
+            }
+        }
+
+        if (multisampled)
+        {
+            _multisample.End();
+        }
+        else if (reduced)
+        {
+            Raylib.EndTextureMode();
+        }
+
+        // The map's picture once now, though it shows later, and what its pass may yet draw: the moving world.
+        var map = _miniMap.CameraOf(engine);
+        if (map?.TargetTexture is { } mapTexture)
+        {
+            var target = _textures.Target(mapTexture);
+            Raylib.BeginTextureMode(target);
+            _miniMap.Paint(engine, world, map, target, _scene);
+            specks += _scene.Warm(engine, world, MiniMapPainter.MovingView(map), statics: false, shadowMaps: false, pictures);
+            Raylib.EndTextureMode();
+        }
+
+        // The UI shows a camera's picture in a state of its own.
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < world.Cameras.Count; i++)
+        {
+            if (world.Cameras[i].TargetTexture is { } texture)
+            {
+                WarmPicture(_textures.Target(texture).Texture);
+            }
+        }
+
+        if (map?.TargetTexture is { } shown)
+        {
+            WarmPicture(_textures.Target(shown).Texture);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var done = Stopwatch.GetTimestamp();
+        engine.Log.Info(FormattableString.Invariant(
+            $"Scene {engine.ActiveScene?.Name} prepared for drawing in {Milliseconds(started, done):F0} ms: static world merged {Milliseconds(started, merged):F0}, map painted {Milliseconds(merged, painted):F0}, meshes and pictures uploaded {Milliseconds(painted, uploaded):F0}, {specks} warming draws {Milliseconds(uploaded, done):F0}"));
+    }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    private static void WarmPicture(Texture2D picture) =>
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(0, 0, 2, 2), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
 
     private void DrawFrame(Engine engine, int width, int height, int superSize, bool toScreen)
     {
@@ -138,32 +221,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 
         Clock.Mark(FramePass.MiniMap);
 
-        var scale = toScreen ? engine.Quality.RenderScale : 1f;
-        var bloom = toScreen ? BloomPass.Of(world) : null;
-        var reduced = scale < 0.999f;
-        var (sceneWidth, sceneHeight) = reduced ? (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))) : (width, height);
-        if (reduced)
-        {
-            EnsureSceneTarget(sceneWidth, sceneHeight);
-        }
-
-        // The world's edges are smoothed in a multisampled framebuffer, resolved into the scene's texture or the window.
-        var multisampled = toScreen && Multisampled(engine, sceneWidth, sceneHeight);
-        if (multisampled)
-        {
-            _multisample.Begin();
-        }
-        else if (reduced)
-        {
-            Raylib.BeginTextureMode(_sceneTarget);
-        }
-        else if (toScreen)
-        {
-            // Straight to the window: rlgl still holds the size of the last texture drawn into (the mini-map's),
-            // which the sky is laid out by.
-            WindowSize(width, height);
-        }
-
+        var (reduced, multisampled, bloom) = BeginWorldTarget(engine, world, width, height, toScreen);
         DrawScreenCameras(engine, world, (float)width / height);
         if (multisampled)
         {
@@ -196,6 +254,41 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         _ui.Draw(engine, height * superSize, superSize);
         _adverts.Draw(engine, width * superSize, height * superSize);
         Clock.Mark(FramePass.Ui);
+    }
+
+    /// <summary>
+    /// Begins the target the screen's cameras draw the world into: a multisampled framebuffer, the scene's own texture
+    /// (drawn apart when reduced in size), or the window.
+    /// </summary>
+    private (bool Reduced, bool Multisampled, BloomEffect? Bloom) BeginWorldTarget(Engine engine, RenderWorld world, int width, int height, bool toScreen)
+    {
+        var scale = toScreen ? engine.Quality.RenderScale : 1f;
+        var bloom = toScreen ? BloomPass.Of(world) : null;
+        var reduced = scale < 0.999f;
+        var (sceneWidth, sceneHeight) = reduced ? (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))) : (width, height);
+        if (reduced)
+        {
+            EnsureSceneTarget(sceneWidth, sceneHeight);
+        }
+
+        // The world's edges are smoothed in a multisampled framebuffer, resolved into the scene's texture or the window.
+        var multisampled = toScreen && Multisampled(engine, sceneWidth, sceneHeight);
+        if (multisampled)
+        {
+            _multisample.Begin();
+        }
+        else if (reduced)
+        {
+            Raylib.BeginTextureMode(_sceneTarget);
+        }
+        else if (toScreen)
+        {
+            // Straight to the window: rlgl still holds the size of the last texture drawn into (the mini-map's),
+            // which the sky is laid out by.
+            WindowSize(width, height);
+        }
+
+        return (reduced, multisampled, bloom);
     }
 
     private void DrawScreenCameras(Engine engine, RenderWorld world, float aspect)

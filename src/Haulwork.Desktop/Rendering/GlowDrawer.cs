@@ -20,19 +20,35 @@ internal sealed class GlowDrawer : IDisposable
 
     public void Draw(RenderWorld world, Vector3 eye, Vector3 right, Vector3 up, FrameLighting lighting, float groundHeight, TextureCache textures)
     {
-        if (_halo.Id == 0)
-        {
-            var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
-            _halo = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(_halo, TextureFilter.Bilinear);
-        }
-
+        EnsureHalo();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Additive);
         Halos(world, eye, right, up, lighting);
         Projectors(world, eye, lighting, groundHeight, textures);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>A speck in front of <paramref name="eye"/> in the glows' state with the halo and with each picture a projector may show.</summary>
+    public void Warm(Vector3 eye, TextureCache textures, IReadOnlyList<GameTexture?> pictures)
+    {
+        EnsureHalo();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        for (var i = -1; i < pictures.Count; i++)
+        {
+            Rlgl.SetTexture(i < 0 ? _halo.Id : Picture(textures, pictures[i]));
+            Rlgl.Begin(Quads);
+            Rlgl.Color4f(0.1f, 0.1f, 0.1f, 1f);
+            Corner(eye + new Vector3(-0.01f, -0.01f, -1f), 0f, 0f);
+            Corner(eye + new Vector3(0.01f, -0.01f, -1f), 1f, 0f);
+            Corner(eye + new Vector3(0.01f, 0.01f, -1f), 1f, 1f);
+            Corner(eye + new Vector3(-0.01f, 0.01f, -1f), 0f, 1f);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
@@ -140,6 +156,17 @@ internal sealed class GlowDrawer : IDisposable
             Corner(centre + side - along, 1f, 0f);
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+    }
+
+    private void EnsureHalo()
+    {
+        if (_halo.Id == 0)
+        {
+            var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+            _halo = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(_halo, TextureFilter.Bilinear);
         }
     }
 

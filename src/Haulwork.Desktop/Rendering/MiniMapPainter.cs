@@ -74,6 +74,9 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     /// <summary>Draw calls of the last painting.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The active scene's mini-map camera, also while the map is hidden; null when the scene has no map.</summary>
+    public GameCamera? CameraOf(Engine engine) => MapOf(engine)?.Camera;
+
     /// <summary>Whether the camera is the active scene's mini-map camera, whose picture this paints.</summary>
     public bool Paints(Engine engine, GameCamera camera) => MapOf(engine) is { } map && ReferenceEquals(map.Camera, camera);
 
@@ -130,10 +133,15 @@ internal sealed unsafe class MiniMapPainter : IDisposable
             DrawCalls++;
         }
 
+        // The moving things in the canvas's own plain daylight, as they would look drawn into it: lamps do not light
+        // them, which also spares software GL a shader variant for each count of lamps in this target.
         var aspect = (float)target.Texture.Width / Math.Max(1, target.Texture.Height);
-        scene.Draw(engine, world, SceneView.Of(camera), clear: false, aspect, null, SceneParts.Moving | SceneParts.Overlays);
+        scene.Draw(engine, world, MovingView(camera), clear: false, aspect, null, SceneParts.Moving | SceneParts.Overlays);
         DrawCalls += scene.DrawCalls;
     }
+
+    /// <summary>How the camera's pass sees the moving world over the canvas.</summary>
+    public static SceneView MovingView(GameCamera camera) => SceneView.Of(camera) with { Lamps = false, Daylight = true };
 
     public void Dispose()
     {
@@ -158,14 +166,22 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     /// <summary>The height the map's camera looks down from once it follows its target.</summary>
     private static float EyeHeight(MiniMapView map) => map.CameraHeight + (map.Target is { IsDestroyed: false } target ? target.Transform.Position.Y : 0f);
 
+    /// <summary>
+    /// Where the map looks: its target, else its camera, which a scene may keep over the vehicle before the map has
+    /// one (level 1 hands it over at 3 s, after the canvas was painted while loading); null for neither.
+    /// </summary>
+    private static Vector3? Focus(MiniMapView map) =>
+        map.Target is { IsDestroyed: false } target ? target.Transform.Position
+        : map.Camera is { IsDestroyed: false } camera ? camera.Transform.Position
+        : null;
+
     private bool NeedsRecentre(MiniMapView map, in WorldBounds bounds)
     {
-        if (!_windowed || _canvas.Id == 0 || map.Target is not { IsDestroyed: false } target || bounds.IsEmpty)
+        if (!_windowed || _canvas.Id == 0 || Focus(map) is not { } at || bounds.IsEmpty)
         {
             return false;
         }
 
-        var at = target.Transform.Position;
         var reach = map.Size * 0.75f;
         return at.X - reach < _origin.X || at.X + reach > _origin.X + _metres || at.Z - reach < _origin.Y || at.Z + reach > _origin.Y + _metres;
     }
@@ -194,9 +210,9 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         {
             side = MaxSide;
             metres = side / density;
-            if (map.Target is { IsDestroyed: false } target)
+            if (Focus(map) is { } focus)
             {
-                centre = new Vector2(target.Transform.Position.X, target.Transform.Position.Z);
+                centre = new Vector2(focus.X, focus.Z);
             }
         }
 

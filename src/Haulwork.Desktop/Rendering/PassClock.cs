@@ -10,6 +10,9 @@ internal enum FramePass
     MiniMap,
     Ui,
     Swap,
+
+    /// <summary>A scene's one-off preparation before its first frame shows: merging, uploading, warming the shaders.</summary>
+    Load,
 }
 
 /// <summary>
@@ -20,12 +23,19 @@ internal enum FramePass
 internal sealed unsafe class PassClock
 {
     private readonly long[] _ticks = new long[Enum.GetValues<FramePass>().Length];
+    private readonly long[] _frame = new long[Enum.GetValues<FramePass>().Length];
     private delegate* unmanaged<void> _glFinish;
     private long _last;
 
     public bool Finish { get; private set; }
 
     public int Frames { get; private set; }
+
+    /// <summary>When the drawing of the current frame began, in <see cref="Stopwatch"/> ticks.</summary>
+    public long FrameStart { get; private set; }
+
+    /// <summary>When the last stage of the current frame ended, in <see cref="Stopwatch"/> ticks.</summary>
+    public long LastMark => _last;
 
     /// <summary>Turns on finishing each stage; needs the window's GL to be loaded.</summary>
     public void EnableFinish()
@@ -38,6 +48,8 @@ internal sealed unsafe class PassClock
     {
         Wait();
         _last = Stopwatch.GetTimestamp();
+        FrameStart = _last;
+        Array.Clear(_frame);
         Frames++;
     }
 
@@ -47,6 +59,7 @@ internal sealed unsafe class PassClock
         Wait();
         var now = Stopwatch.GetTimestamp();
         _ticks[(int)pass] += now - _last;
+        _frame[(int)pass] += now - _last;
         _last = now;
     }
 
@@ -59,6 +72,9 @@ internal sealed unsafe class PassClock
 
     /// <summary>Mean milliseconds per frame spent in the stage.</summary>
     public double Milliseconds(FramePass pass) => Frames == 0 ? 0 : _ticks[(int)pass] * 1000.0 / Stopwatch.Frequency / Frames;
+
+    /// <summary>Milliseconds the current (or last drawn) frame spent in the stage.</summary>
+    public double FrameMilliseconds(FramePass pass) => _frame[(int)pass] * 1000.0 / Stopwatch.Frequency;
 
     private void Wait()
     {

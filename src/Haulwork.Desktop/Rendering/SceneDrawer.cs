@@ -28,6 +28,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
     private readonly TerrainDrawer _terrains;
+    private readonly PixelTexture _blank = new(2, 2, (_, _) => Haulwork.Platform.Core.Color.White);
     private RlMaterial _staticMaterial;
     private InstanceData[] _shadowScratch = new InstanceData[64];
     private Matrix4x4 _viewProjection;
@@ -37,7 +38,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     {
         _textures = textures;
         _staticMaterial = Raylib.LoadMaterialDefault();
-        _terrains = new TerrainDrawer(textures, _looks);
+        _terrains = new TerrainDrawer(Picture, _looks);
     }
 
     public bool ShadersValid => _shaders.IsValid;
@@ -168,6 +169,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _shaders.Unload();
         _glows.Dispose();
         _terrains.Dispose();
+        UnloadSpeck();
 
         // UnloadMaterial would also unload the shader it holds; only the maps are the drawer's own.
         Raylib.MemFree(_staticMaterial.Maps);
@@ -326,8 +328,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private Texture2D Picture(GameTexture? texture) =>
-        _textures.Picture(texture) ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    // A surface without a picture samples a white one made as every picture is, with its smaller copies (a single
+    // pixel has none), so software GL compiles no shader variant for it apart (see SceneDrawer.Warm).
+    private Texture2D Picture(GameTexture? texture) => _textures.Picture(texture) ?? _textures.Picture(_blank)!.Value;
 
     private static Vector3 Right(Camera3D view) => Vector3.Normalize(Vector3.Cross(Vector3.Normalize(view.Target - view.Position), view.Up));
 

@@ -21,7 +21,7 @@ internal sealed unsafe class TerrainDrawer : IDisposable
     /// <summary>Bytes of the ring the instanced draws write their patches into; a frame's draws never come round to their own.</summary>
     private const int RingBytes = 256 * 1024;
 
-    private readonly TextureCache _textures;
+    private readonly Func<Texture?, Texture2D> _picture;
     private readonly SurfaceLooks _looks;
     private readonly List<TerrainPatches> _built = new();
     private readonly TerrainShaderSet _shaders = new();
@@ -34,9 +34,10 @@ internal sealed unsafe class TerrainDrawer : IDisposable
     private bool[] _coarse = new bool[64];
     private float[] _distances = new float[64];
 
-    public TerrainDrawer(TextureCache textures, SurfaceLooks looks)
+    /// <param name="picture">The GPU picture of a material's texture, as the rest of the world is drawn with it.</param>
+    public TerrainDrawer(Func<Texture?, Texture2D> picture, SurfaceLooks looks)
     {
-        _textures = textures;
+        _picture = picture;
         _looks = looks;
         _material = Raylib.LoadMaterialDefault();
     }
@@ -67,7 +68,7 @@ internal sealed unsafe class TerrainDrawer : IDisposable
                 continue;
             }
 
-            var picture = Picture(terrain.Material?.MainTexture);
+            var picture = _picture(terrain.Material?.MainTexture);
             if (terrain.DrawInstanced)
             {
                 DrawInstanced(patches, seen, picture, lighting, viewProjection);
@@ -319,9 +320,6 @@ internal sealed unsafe class TerrainDrawer : IDisposable
         _ringOffset += bytes;
         return at;
     }
-
-    private Texture2D Picture(Texture? texture) =>
-        _textures.Picture(texture) ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private static Texture2D Depth(uint id) => new() { Id = id, Width = 1, Height = 1, Mipmaps = 1 };
 

@@ -59,15 +59,18 @@ internal sealed class TextureCache
         _targets.Clear();
     }
 
-    private static Texture2D Upload(PixelTexture pixels)
+    private static unsafe Texture2D Upload(PixelTexture pixels)
     {
         var image = Raylib.GenImageColor(pixels.Width, pixels.Height, RlColor.White);
+        var rows = (RlColor*)image.Data;
+        var source = pixels.Pixels;
         for (var y = 0; y < pixels.Height; y++)
         {
+            // Image rows run top-down; the game's run bottom-up.
+            var row = rows + ((pixels.Height - 1 - y) * pixels.Width);
             for (var x = 0; x < pixels.Width; x++)
             {
-                // Image rows run top-down; the game's run bottom-up.
-                Raylib.ImageDrawPixel(ref image, x, pixels.Height - 1 - y, ColorConvert.ToRaylib(pixels.GetPixel(x, y)));
+                row[x] = ColorConvert.ToRaylib(source[(y * pixels.Width) + x]);
             }
         }
 

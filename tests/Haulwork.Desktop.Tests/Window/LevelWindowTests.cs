@@ -43,8 +43,24 @@ public sealed class LevelWindowTests(VirtualScreen screen) : IClassFixture<Virtu
             "expect PlayButton",
             "quit",
         ]);
-        var run = GameProcess.Run(screen.Display, _folder, "--save", save, "--size", "1280x720", "--autodrive", "--no-ads", "--script", script);
+        var frameLog = Path.Combine(_folder, "frames.tsv");
+        var run = GameProcess.Run(screen.Display, _folder, "--save", save, "--size", "1280x720", "--autodrive", "--no-ads", "--script", script, "--frame-log", frameLog);
         Assert.True(run.ExitCode == 0, run.Errors);
+
+        // The level was prepared for drawing, its states warmed, before its first frame; every frame is in the log.
+        Assert.Matches(@"Scene Level1 prepared for drawing in \d+ ms: .*, [1-9]\d* warming draws", run.Log);
+        var frames = File.ReadAllLines(frameLog);
+        Assert.Equal(Hosting.FrameLog.Header, frames[0]);
+        var scenes = new List<string>();
+        foreach (var scene in frames.Skip(1).Select(f => f.Split('\t')[1]))
+        {
+            if (scenes.Count == 0 || scenes[^1] != scene)
+            {
+                scenes.Add(scene);
+            }
+        }
+
+        Assert.Equal(["Menu", "Level1", "Menu"], scenes);
 
         var driving = new ScreenshotPixels(Path.Combine(_folder, "driving.png"));
 

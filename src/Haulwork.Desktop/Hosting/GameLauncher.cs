@@ -244,6 +244,8 @@ public static class GameLauncher
         }
 
         var figures = new FrameFigures(warmupFrames: 300, renderer.Clock);
+        var displayRate = FramePacing.DisplayRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        engine.Log.Info(FormattableString.Invariant($"Frames are held to the display's {displayRate} a second at most"));
         using var frameLog = OpenFrameLog(options, engine.Log);
 
         var targetFps = int.MinValue;
@@ -260,7 +262,7 @@ public static class GameLauncher
                     break;
                 }
 
-                var wanted = bench ? 0 : engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate;
+                var wanted = FramePacing.FramesPerSecond(engine.Time.TargetFrameRate, displayRate, uncapped: bench);
                 if (wanted != targetFps)
                 {
                     targetFps = wanted;

@@ -241,14 +241,16 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 
             var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
             Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            if (bloom is not null)
-            {
-                _bloom.Apply(bloom, _sceneTarget.Texture, width * superSize, height * superSize);
-                DrawCalls += _bloom.DrawCalls;
-            }
 
             // The picture goes out now, so its cost counts with the world's and not the UI's.
             Rlgl.DrawRenderBatchActive();
+        }
+
+        if (bloom is not null)
+        {
+            // Read from the reduced picture, or from a copy of the screen at full size.
+            _bloom.Apply(bloom, reduced ? _sceneTarget.Texture : null, width * superSize, height * superSize);
+            DrawCalls += _bloom.DrawCalls;
         }
 
         Clock.Mark(FramePass.World);
@@ -259,14 +261,13 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 
     /// <summary>
     /// Begins the target the screen's cameras draw the world into: a multisampled framebuffer, the scene's own texture
-    /// (drawn apart when reduced in size or read back for bloom), or the window.
+    /// (drawn apart when reduced in size), or the window.
     /// </summary>
     private (bool Reduced, bool Multisampled, BloomEffect? Bloom) BeginWorldTarget(Engine engine, RenderWorld world, int width, int height, bool toScreen)
     {
         var scale = toScreen ? engine.Quality.RenderScale : 1f;
-        // With bloom the world is drawn apart at any scale, so its bright parts can be read back.
         var bloom = toScreen ? BloomPass.Of(world) : null;
-        var reduced = scale < 0.999f || bloom is not null;
+        var reduced = scale < 0.999f;
         var (sceneWidth, sceneHeight) = reduced ? (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))) : (width, height);
         if (reduced)
         {

@@ -50,16 +50,7 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out vec4 fragLook;
-        #ifdef SHADOWS
-        uniform mat4 lightMatrix;
-        uniform mat4 moverMatrix;
-        uniform vec3 shadowLook;
-        uniform vec3 moverLook;
-        uniform vec3 sunDirection;
-        uniform float shadowNormalOffset;
-        out vec3 fragShadow;
-        out vec3 fragMoverShadow;
-        #endif
+        {{ShadowVertexDeclarations}}
         void main()
         {
         {{(instanced
@@ -79,6 +70,26 @@ internal static class LitShaderSource
                   gl_Position = mvp * vec4(vertexPosition, 1.0);
               """)}}
             fragTexCoord = vertexTexCoord;
+            {{ShadowVertexLookup}}
+        }
+        """;
+
+    /// <summary>What a vertex stage declares for the sun's shadows; every vertex stage over <see cref="Fragment"/> has it.</summary>
+    public const string ShadowVertexDeclarations = """
+        #ifdef SHADOWS
+        uniform mat4 lightMatrix;
+        uniform mat4 moverMatrix;
+        uniform vec3 shadowLook;
+        uniform vec3 moverLook;
+        uniform vec3 sunDirection;
+        uniform float shadowNormalOffset;
+        out vec3 fragShadow;
+        out vec3 fragMoverShadow;
+        #endif
+        """;
+
+    /// <summary>Where a vertex stage looks its shadows up, once it has set fragPosition and fragNormal.</summary>
+    public const string ShadowVertexLookup = """
         #ifdef SHADOWS
             // Looked up a little off the surface along its normal, the more so the more it turns from the sun:
             // a surface never shadows itself (no acne) and contact shadows stay put (no floating).
@@ -91,7 +102,6 @@ internal static class LitShaderSource
             fragShadow = (lightMatrix * lookup).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, shadowLook.y * slope);
             fragMoverShadow = (moverMatrix * lookup).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, moverLook.y * slope);
         #endif
-        }
         """;
 
     public static string Fragment(int lamps, bool shadowed = false) =>

@@ -26,6 +26,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly FrameLighting _lighting = new();
     private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
+    private readonly TerrainDrawer _terrains;
     private readonly PixelTexture _blank = new(2, 2, (_, _) => Haulwork.Platform.Core.Color.White);
     private readonly delegate* unmanaged<int, int*, int, nint*, int, void> _multiDraw = GlEntryPoints.MultiDrawElements;
     private int[] _runCounts = new int[16];
@@ -38,6 +39,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     public SceneDrawer(TextureCache textures)
     {
         _textures = textures;
+        _terrains = new TerrainDrawer(Picture, _looks);
     }
 
     public bool ShadersValid => _shaders.IsValid;
@@ -134,6 +136,13 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _shaders.BeginPass(_lighting);
 
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: false, position);
+        if (_drawStatic)
+        {
+            // After the opaque world, so the ground hidden behind it is never shaded.
+            _terrains.Draw(world, _frustum, _lighting, _shaders, _viewProjection, camera.CullingMask);
+            DrawCalls += _terrains.DrawCalls;
+        }
+
         if (shadow is { } projection)
         {
             clock?.Mark(FramePass.World);
@@ -147,7 +156,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         DrawOpaqueOrTransparent(camera.CullingMask, transparent: true, position);
         if ((parts & SceneParts.Overlays) != 0)
         {
-            DrawImmediate(world, view);
+            DrawImmediate(world, view, _frustum);
         }
 
         // Halos and neon belong to an eye in the world, not to a camera's picture such as the map.
@@ -168,6 +177,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _movers.Forget();
         _shaders.Unload();
         _glows.Dispose();
+        _terrains.Dispose();
         UnloadSpeck();
     }
 
@@ -410,7 +420,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     private static Vector3 Up(Camera3D view) => Vector3.Cross(Right(view), Vector3.Normalize(view.Target - view.Position));
 
-    private static void DrawImmediate(RenderWorld world, Camera3D view)
+    private static void DrawImmediate(RenderWorld world, Camera3D view, ViewFrustum frustum)
     {
         // Everything batched so far goes out first, so the strips layer over the meshes.
         Rlgl.DrawRenderBatchActive();
@@ -421,7 +431,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         var emitters = world.Emitters;
         for (var i = 0; i < emitters.Count; i++)
         {
-            ImmediateDrawer.Particles(emitters[i], right, up);
+            ImmediateDrawer.Particles(emitters[i], right, up, frustum);
         }
 
         var lines = world.Lines;

@@ -227,7 +227,7 @@ public static class GameLauncher
 
         // Escape belongs to the game (it pauses); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var renderer = new FrameRenderer();
+        var renderer = new FrameRenderer { MultisampleInSoftware = options.MultisampleInSoftware };
         if (!renderer.ShadersValid)
         {
             engine.Log.Error("The lighting shader did not compile; the world is drawn unlit.");

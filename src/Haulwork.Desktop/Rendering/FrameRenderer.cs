@@ -30,6 +30,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
     private RlRenderTexture _sceneTarget;
     private Scene? _lastScene;
     private bool _sceneStarted;
+    private bool? _softwareGl;
 
     public FrameRenderer()
     {
@@ -340,10 +341,19 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         }
     }
 
+    /// <summary>Multisample even when GL draws in software, where it costs a quality's whole frame budget.</summary>
+    public bool MultisampleInSoftware { get; set; }
+
     private bool Multisampled(Engine engine, int width, int height)
     {
         var samples = engine.Quality.Multisamples;
         if (samples < 2 || _multisample.Refusal is not null)
+        {
+            return false;
+        }
+
+        _softwareGl ??= SoftwareGl.Is(GlEntryPoints.GetString, engine.Log);
+        if (_softwareGl.Value && !MultisampleInSoftware)
         {
             return false;
         }

@@ -84,7 +84,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         var blended = new Dictionary<string, int>();
         foreach (var quality in (string[])["3", "4"])
         {
-            var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", quality, "--script", Write("wait 0.5", $"screenshot edge{quality}.png", "quit"));
+            var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", quality, "--msaa", "--script", Write("wait 0.5", $"screenshot edge{quality}.png", "quit"));
             Assert.True(result.ExitCode == 0, result.Errors);
             var shot = new ScreenshotPixels(Path.Combine(_folder, $"edge{quality}.png"));
 

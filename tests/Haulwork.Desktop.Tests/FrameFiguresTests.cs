@@ -44,4 +44,20 @@ public sealed class FrameFiguresTests
         Assert.True(figures.Collections(0) >= figures.Collections(2), "a full collection counts in every generation");
         Assert.Matches(@"gc-collections=\d+/\d+/[1-9]\d*", figures.Report("bench", drawCalls: 0));
     }
+
+    [Fact]
+    public void The_measured_stretch_starts_after_the_warm_up_frames_and_the_scene_seconds_whichever_comes_later()
+    {
+        var engine = new Engine();
+        var level = engine.Scenes.LoadNow("Level", _ => { });
+        var figures = new FrameFigures(warmupFrames: 3, warmupSceneSeconds: 6);
+        figures.OnFrame(now: 1.0, 0, level, frameSeconds: 1.0, sceneShown: true);
+        for (var t = 1; t <= 10; t++)
+        {
+            figures.OnFrame(now: 1.0 + t, 0, level, frameSeconds: 1.0);
+        }
+
+        // Three frames come by 3 s; the scene's six seconds end at 7 s, and the four frames after it are measured.
+        Assert.Contains("frames=4 seconds=4.00 fps=1.0 ", figures.Report("bench", drawCalls: 0));
+    }
 }

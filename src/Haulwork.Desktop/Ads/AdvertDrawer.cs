@@ -70,8 +70,8 @@ internal sealed class AdvertDrawer(FontSet fonts)
         Raylib.DrawRectangleRec(new Rectangle(at, size), Plate);
         Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y + size.Y - (6f * s), size.X, 6f * s), Accent);
         DrawTruck(at + new Vector2(20f, 22f) * s, 0.55f * s, promotion.IsVehicle ? Accent : Muted);
-        Text(fonts.Bold, promotion.Kicker, at + new Vector2(150f, 10f) * s, 22f * s, Accent);
-        Text(fonts.Bold, promotion.Headline, at + new Vector2(150f, 36f) * s, 34f * s, Paper);
+        Text(fonts.BoldGlyphs, promotion.Kicker, at + new Vector2(150f, 10f) * s, 22f * s, Accent);
+        Text(fonts.BoldGlyphs, promotion.Headline, at + new Vector2(150f, 36f) * s, 34f * s, Paper);
         Tag("AD", at + new Vector2(size.X - (54f * s), 10f * s), s);
     }
 
@@ -86,9 +86,9 @@ internal sealed class AdvertDrawer(FontSet fonts)
         Raylib.DrawRectangleRec(new Rectangle(at, card), Plate);
         var scene = new Rectangle(at.X, at.Y, card.X, 400f * s);
         DrawRoadScene(scene, overlay, s);
-        Text(fonts.Bold, promotion.Kicker, at + new Vector2(60f, 430f) * s, 34f * s, Accent);
-        Text(fonts.Bold, promotion.Headline, at + new Vector2(60f, 475f) * s, 72f * s, Paper);
-        Text(fonts.Regular, promotion.Line, at + new Vector2(60f, 570f) * s, 32f * s, Muted);
+        Text(fonts.BoldGlyphs, promotion.Kicker, at + new Vector2(60f, 430f) * s, 34f * s, Accent);
+        Text(fonts.BoldGlyphs, promotion.Headline, at + new Vector2(60f, 475f) * s, 72f * s, Paper);
+        Text(fonts.RegularGlyphs, promotion.Line, at + new Vector2(60f, 570f) * s, 32f * s, Muted);
         Tag(overlay.Kind == AdKind.RewardedVideo ? "VIDEO" : "AD", at + new Vector2(20f, 20f) * s, s);
 
         if (overlay.Kind == AdKind.RewardedVideo)
@@ -97,7 +97,7 @@ internal sealed class AdvertDrawer(FontSet fonts)
         }
         else
         {
-            Text(fonts.Regular, "Play it in Haulwork today.", at + new Vector2(60f, 640f) * s, 32f * s, Paper);
+            Text(fonts.RegularGlyphs, "Play it in Haulwork today.", at + new Vector2(60f, 640f) * s, 32f * s, Paper);
         }
 
         DrawClose(overlay, AdOverlay.CloseButton(width, height), s);
@@ -109,14 +109,14 @@ internal sealed class AdvertDrawer(FontSet fonts)
         Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y + (44f * s), size.X * overlay.Progress, 18f * s), overlay.WatchedToEnd ? Green : Accent);
         if (overlay.WatchedToEnd)
         {
-            Text(fonts.Bold, "REWARD EARNED - close the video", at, 32f * s, Green);
+            Text(fonts.BoldGlyphs, "REWARD EARNED - close the video", at, 32f * s, Green);
         }
         else
         {
             var left = (int)MathF.Ceiling(overlay.Duration - overlay.Elapsed);
-            Text(fonts.Bold, "Reward in ", at, 32f * s, Paper);
-            var x = at.X + TextLayout.Measure(fonts.Bold, "Reward in ", 0, 10, 32f * s);
-            Text(fonts.Bold, SecondsLeft[Math.Clamp(left, 0, SecondsLeft.Length - 1)], new Vector2(x, at.Y), 32f * s, Accent);
+            Text(fonts.BoldGlyphs, "Reward in ", at, 32f * s, Paper);
+            var x = at.X + fonts.BoldGlyphs.Measure("Reward in ", 0, 10, 32f * s);
+            Text(fonts.BoldGlyphs, SecondsLeft[Math.Clamp(left, 0, SecondsLeft.Length - 1)], new Vector2(x, at.Y), 32f * s, Accent);
         }
     }
 
@@ -180,9 +180,9 @@ internal sealed class AdvertDrawer(FontSet fonts)
     private void Tag(string text, Vector2 at, float s)
     {
         var size = 22f * s;
-        var w = TextLayout.Measure(fonts.Bold, text, 0, text.Length, size) + (16f * s);
+        var w = fonts.BoldGlyphs.Measure(text, 0, text.Length, size) + (16f * s);
         Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, w, 32f * s), Accent);
-        Text(fonts.Bold, text, at + new Vector2(8f, 4f) * s, size, Ink);
+        Text(fonts.BoldGlyphs, text, at + new Vector2(8f, 4f) * s, size, Ink);
     }
 
     private void DrawToast(PushToast toast, float width, float s)
@@ -192,24 +192,11 @@ internal sealed class AdvertDrawer(FontSet fonts)
         var at = new Vector2((width - size.X) * 0.5f, 620f * s);
         Raylib.DrawRectangleRec(new Rectangle(at, size), Plate);
         Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, 10f * s, size.Y), Accent);
-        Text(fonts.Bold, toast.Message.Title, at + new Vector2(34f, 16f) * s, 38f * s, Paper);
-        Text(fonts.Regular, toast.Message.Body, at + new Vector2(34f, 66f) * s, 28f * s, Muted);
+        Text(fonts.BoldGlyphs, toast.Message.Title, at + new Vector2(34f, 16f) * s, 38f * s, Paper);
+        Text(fonts.RegularGlyphs, toast.Message.Body, at + new Vector2(34f, 66f) * s, 28f * s, Muted);
     }
 
-    private static void Text(Font font, string text, Vector2 at, float size, Raylib_cs.Color color)
-    {
-        var x = at.X;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = text[i];
-            if (c != ' ')
-            {
-                Raylib.DrawTextCodepoint(font, c, new Vector2(x, at.Y), size, color);
-            }
-
-            x += TextLayout.Advance(font, c, size);
-        }
-    }
+    private static void Text(GlyphTable font, string text, Vector2 at, float size, Raylib_cs.Color color) => font.DrawRun(text, 0, text.Length, at, size, color);
 
     private static string[] BuildSecondsLeft()
     {

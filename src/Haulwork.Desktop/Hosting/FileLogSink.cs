@@ -12,6 +12,7 @@ internal sealed class FileLogSink : ILogSink, IDisposable
     public const string FileName = "haulwork.log";
 
     private readonly StreamWriter _writer;
+    private readonly char[] _stamp = new char[16];
 
     private FileLogSink(string path, StreamWriter writer)
     {
@@ -34,7 +35,8 @@ internal sealed class FileLogSink : ILogSink, IDisposable
                 File.Move(path, path + ".1", overwrite: true);
             }
 
-            var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // Flushed after each whole line rather than after each of its pieces.
+            var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
             return new FileLogSink(path, writer);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -44,16 +46,20 @@ internal sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Writes the line in its pieces, so a game that logs while it plays makes no string for it.</summary>
     public void Write(LogLevel level, string message)
     {
-        var stamp = DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var tag = level switch
         {
-            LogLevel.Error => "error",
-            LogLevel.Warning => "warning",
-            _ => "info",
+            LogLevel.Error => " error: ",
+            LogLevel.Warning => " warning: ",
+            _ => " info: ",
         };
-        _writer.WriteLine(stamp + " " + tag + ": " + message);
+        DateTime.UtcNow.TryFormat(_stamp, out var written, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        _writer.Write(_stamp, 0, written);
+        _writer.Write(tag);
+        _writer.WriteLine(message);
+        _writer.Flush();
     }
 
     public void Dispose() => _writer.Dispose();

@@ -9,7 +9,9 @@ namespace Haulwork.Desktop.Hosting;
 /// frame, the frames over 33 ms and the garbage collections are watched from one second after each scene's first
 /// frame, which does its loading work.
 /// </summary>
-internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
+/// <param name="warmupFrames">Frames of the run before the measured stretch starts.</param>
+/// <param name="warmupSceneSeconds">Seconds the running scene must have been shown before it starts, too.</param>
+internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null, double warmupSceneSeconds = 0)
 {
     /// <summary>A frame slower than this misses two refreshes at 60 Hz.</summary>
     public const double SlowFrameSeconds = 1.0 / 30.0;
@@ -17,6 +19,7 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
     private const double SettleSeconds = 1.0;
 
     private int _frames;
+    private int _startFrame = -1;
     private double _startTime;
     private long _startFrameBytes;
     private long _startDrawBytes;
@@ -30,7 +33,7 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
     private readonly int[] _collections = new int[3];
     private readonly int[] _lastCollections = new int[3];
 
-    public int MeasuredFrames => Math.Max(0, _frames - warmupFrames);
+    public int MeasuredFrames => _startFrame < 0 ? 0 : _frames - _startFrame;
 
     /// <summary>Seconds from the start of the running scene to the last frame.</summary>
     public double SceneSeconds => _endTime - _sceneStart;
@@ -48,14 +51,6 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
     {
         _frames++;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (_frames == warmupFrames)
-        {
-            _startTime = now;
-            _startFrameBytes = bytes;
-            _startDrawBytes = drawBytes;
-            clock?.Reset();
-        }
-
         _endTime = now;
         _endFrameBytes = bytes;
         _endDrawBytes = drawBytes;
@@ -70,6 +65,15 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null)
             watched = true;
             _worst = Math.Max(_worst, frameSeconds);
             _slow += frameSeconds > SlowFrameSeconds ? 1 : 0;
+        }
+
+        if (_startFrame < 0 && _frames >= warmupFrames && now - _sceneStart >= warmupSceneSeconds)
+        {
+            _startFrame = _frames;
+            _startTime = now;
+            _startFrameBytes = bytes;
+            _startDrawBytes = drawBytes;
+            clock?.Reset();
         }
 
         for (var generation = 0; generation < _collections.Length; generation++)

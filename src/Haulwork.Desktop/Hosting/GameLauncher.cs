@@ -237,13 +237,15 @@ public static class GameLauncher
         app.Attach(renderer);
         engine.Drawer = renderer;
         var bench = options.BenchObjects is not null || options.Fps || options.FinishPasses;
-        // Five seconds at 60 FPS: past a level's one-off work (route, the mini-map's hand-over at 3 s).
         if (options.FinishPasses)
         {
             renderer.Clock.EnableFinish();
         }
 
-        var figures = new FrameFigures(warmupFrames: 300, renderer.Clock);
+        // Five seconds at 60 FPS, and in a level at least six of its own however fast it runs: past its one-off
+        // work (the route, the mini-map's hand-over at 3 s, the traffic's first fill at 5 s).
+        var level = options.Mission is not null || options.Level is not null;
+        var figures = new FrameFigures(warmupFrames: 300, renderer.Clock, warmupSceneSeconds: level ? 6.0 : 0.0);
         var displayRate = FramePacing.DisplayRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         engine.Log.Info(FormattableString.Invariant($"Frames are held to the display's {displayRate} a second at most"));
         using var frameLog = OpenFrameLog(options, engine.Log);

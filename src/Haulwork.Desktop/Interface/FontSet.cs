@@ -48,11 +48,18 @@ internal sealed unsafe class FontSet : IDisposable
         {
             _atlas = ShareOnePicture();
         }
+
+        RegularGlyphs = new GlyphTable(Regular);
+        BoldGlyphs = SameFont ? RegularGlyphs : new GlyphTable(Bold);
     }
 
     public Font Regular { get; private set; }
 
     public Font Bold { get; private set; }
+
+    public GlyphTable RegularGlyphs { get; }
+
+    public GlyphTable BoldGlyphs { get; }
 
     /// <summary>The file the regular font came from; null for raylib's built-in font.</summary>
     public string? RegularPath { get; }

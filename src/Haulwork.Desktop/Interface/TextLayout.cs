@@ -1,6 +1,5 @@
 using System.Numerics;
 using Haulwork.Platform.UI;
-using Raylib_cs;
 
 namespace Haulwork.Desktop.Interface;
 
@@ -8,7 +7,7 @@ namespace Haulwork.Desktop.Interface;
 /// Breaks a text into lines within a width and places them by alignment, glyph by glyph, so drawing a text
 /// never makes a string.
 /// </summary>
-internal sealed unsafe class TextLayout
+internal sealed class TextLayout
 {
     public const int MaxLines = 64;
     public const float LineSpacing = 1.2f;
@@ -19,30 +18,7 @@ internal sealed unsafe class TextLayout
 
     public int LineCount { get; private set; }
 
-    public static float Advance(Font font, char c, float size)
-    {
-        var index = Raylib.GetGlyphIndex(font, c);
-        var advance = font.Glyphs[index].AdvanceX;
-        if (advance == 0)
-        {
-            advance = (int)font.Recs[index].Width;
-        }
-
-        return advance * size / font.BaseSize;
-    }
-
-    public static float Measure(Font font, string text, int start, int end, float size)
-    {
-        var width = 0f;
-        for (var i = start; i < end; i++)
-        {
-            width += Advance(font, text[i], size);
-        }
-
-        return width;
-    }
-
-    public void Build(Font font, string text, float size, float maxWidth, bool wrap)
+    public void Build(GlyphTable font, string text, float size, float maxWidth, bool wrap)
     {
         LineCount = 0;
         var lineStart = 0;
@@ -61,14 +37,14 @@ internal sealed unsafe class TextLayout
                 continue;
             }
 
-            var advance = Advance(font, c, size);
+            var advance = font.Advance(c, size);
             if (wrap && lineWidth + advance > maxWidth && i > lineStart)
             {
                 if (lastSpace > lineStart)
                 {
                     AddLine(lineStart, lastSpace, widthAtSpace);
                     lineStart = lastSpace + 1;
-                    lineWidth = Measure(font, text, lineStart, i, size);
+                    lineWidth = font.Measure(text, lineStart, i, size);
                 }
                 else
                 {

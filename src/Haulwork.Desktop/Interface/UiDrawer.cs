@@ -1,6 +1,8 @@
 using System.Numerics;
 using Haulwork.Desktop.Rendering;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.MiniMap;
+using Haulwork.Platform.Rendering;
 using Haulwork.Platform.UI;
 using Raylib_cs;
 using GameColor = Haulwork.Platform.Core.Color;
@@ -8,20 +10,33 @@ using GameImage = Haulwork.Platform.UI.Image;
 
 namespace Haulwork.Desktop.Interface;
 
-/// <summary>Draws the UI's draw list over the world: rectangles with fills, texts, camera pictures (a mini-map's with its markers) and the caret.</summary>
-internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
+/// <summary>Draws the UI's draw list over the world: rectangles with fills, texts, camera pictures (a mini-map's painted in place, with its markers) and the caret.</summary>
+internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPainter mapPainter)
 {
     private const int RadialSteps = 48;
 
     private readonly TextLayout _layout = new();
     private readonly MiniMapOverlay _miniMap = new();
+    private readonly Dictionary<Text, LaidText> _laid = new(ReferenceEqualityComparer.Instance);
+    private Scene? _scene;
+
+    /// <summary>Draw calls of the mini-map pictures painted in the last drawing.</summary>
+    public int MapDrawCalls { get; private set; }
 
     /// <summary>
     /// Draws every graphic into the current target, whose height is <paramref name="targetHeight"/> pixels;
-    /// <paramref name="scale"/> multiplies screen pixels (for pictures larger than the window).
+    /// <paramref name="scale"/> multiplies screen pixels (for pictures larger than the window). A mini-map's
+    /// painting is charged to the map's stage of <paramref name="clock"/>.
     /// </summary>
-    public void Draw(Engine engine, float targetHeight, float scale)
+    public void Draw(Engine engine, float targetHeight, float scale, PassClock? clock = null)
     {
+        MapDrawCalls = 0;
+        if (!ReferenceEquals(engine.ActiveScene, _scene))
+        {
+            _scene = engine.ActiveScene;
+            TakeTexts(_scene);
+        }
+
         var ui = UiSystem.Of(engine);
         ui.BuildDrawList();
         var list = ui.DrawList;
@@ -30,9 +45,7 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
         for (var i = 0; i < list.Count; i++)
         {
             var graphic = list[i];
-            var rect = graphic.RectTransform.ScreenRect;
-            var topLeft = new Vector2(rect.X * scale, targetHeight - (rect.YMax * scale));
-            var size = new Vector2(rect.Width * scale, rect.Height * scale);
+            var (topLeft, size) = Box(graphic, targetHeight, scale);
             switch (graphic)
             {
                 case GameImage image:
@@ -46,10 +59,14 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
                     DrawText(text, topLeft, size, pixelSize, caret);
                     break;
                 case RawImage raw:
-                    DrawRaw(raw, topLeft, size);
                     if (_miniMap.MapShownBy(engine, raw) is { } map)
                     {
+                        DrawMap(engine, map, raw, topLeft, size, clock);
                         MiniMapOverlay.DrawMarkers(map, topLeft, size, graphic.RectTransform.PixelScale.Y * scale);
+                    }
+                    else
+                    {
+                        DrawRaw(raw, topLeft, size);
                     }
 
                     break;
@@ -58,6 +75,39 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Forgets the texts of the scene before and makes room for every text of this one, shown or not, on its first
+    /// frame (which is loading work), so a panel that opens later allocates nothing to show its words.
+    /// </summary>
+    private void TakeTexts(Scene? scene)
+    {
+        _laid.Clear();
+        if (scene is null)
+        {
+            return;
+        }
+
+        var texts = new List<Text>();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(texts, includeInactive: true);
+        }
+
+        _laid.EnsureCapacity(texts.Count * 2);
+        foreach (var text in texts)
+        {
+            _laid[text] = new LaidText(text.Value.Length);
+        }
+    }
+
+    /// <summary>Where a graphic stands in the target: its top-left corner (y down) and size, in pixels.</summary>
+    private static (Vector2 TopLeft, Vector2 Size) Box(Graphic graphic, float targetHeight, float scale)
+    {
+        var rect = graphic.RectTransform.ScreenRect;
+        return (new Vector2(rect.X * scale, targetHeight - (rect.YMax * scale)), new Vector2(rect.Width * scale, rect.Height * scale));
     }
 
     private static void DrawImage(GameImage image, Vector2 topLeft, Vector2 size)
@@ -106,7 +156,11 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
         }
     }
 
-    /// <summary>A disc or ring, or the part of it that a radial fill has turned through, as a fan of triangles.</summary>
+    /// <summary>
+    /// A disc or ring, or the part of it that a radial fill has turned through: a disc as a fan, two of its triangles
+    /// to a quad, a ring as a band of quads. raylib's triangles are quads with a side folded away, twice the work a
+    /// triangle under software GL.
+    /// </summary>
     private static void DrawRound(GameImage image, Vector2 topLeft, Vector2 size, float fill, Raylib_cs.Color color)
     {
         if (fill <= 0f)
@@ -124,25 +178,40 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
         var inner = image.Shape == ImageShape.Ring ? radius * (1f - Math.Clamp(image.RingThickness, 0f, 1f)) : 0f;
         var centre = topLeft + (size * 0.5f);
         var (start, sweep) = Turn(image, fill);
-        var steps = Math.Max(3, (int)MathF.Ceiling(RadialSteps * 2 * fill));
-        var previous = new Vector2(MathF.Cos(start), MathF.Sin(start));
-        for (var s = 1; s <= steps; s++)
+        var steps = Math.Max(3, (int)MathF.Ceiling(SidesFor(radius) * fill));
+        var disc = inner <= 0f;
+        var quads = new ShapeQuads(disc ? (steps + 1) / 2 : steps);
+        quads.Color(color);
+        var previous = Unit(start);
+        for (var s = 1; s <= steps; s += disc ? 2 : 1)
         {
-            var angle = start + (sweep * s / steps);
-            var next = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            if (inner <= 0f)
+            var next = Unit(start + (sweep * s / steps));
+            if (disc)
             {
-                Raylib.DrawTriangle(centre, centre + (previous * radius), centre + (next * radius), color);
+                var after = Unit(start + (sweep * Math.Min(s + 1, steps) / steps));
+                quads.Add(centre, centre + (previous * radius), centre + (next * radius), centre + (after * radius));
+                next = after;
             }
             else
             {
-                Raylib.DrawTriangle(centre + (previous * inner), centre + (previous * radius), centre + (next * radius), color);
-                Raylib.DrawTriangle(centre + (previous * inner), centre + (next * radius), centre + (next * inner), color);
+                quads.Add(centre + (previous * inner), centre + (previous * radius), centre + (next * radius), centre + (next * inner));
             }
 
             previous = next;
         }
+
+        quads.End();
     }
+
+    /// <summary>Sides enough for the outline to stay within a tenth of a pixel of the circle, up to a fixed most.</summary>
+    private static int SidesFor(float radius)
+    {
+        const float Tolerance = 0.1f;
+        const int Most = RadialSteps * 2;
+        return radius <= Tolerance * 2f ? 12 : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - (Tolerance / radius))), 12, Most);
+    }
+
+    private static Vector2 Unit(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
 
     // Ten corners, outer and inner in turn, fanned from the middle; the inner ones at the classic 0.38 of the radius.
     private static void DrawStar(Vector2 centre, float radius, Raylib_cs.Color color)
@@ -178,13 +247,18 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
         var centre = topLeft + half;
         var (start, sweep) = Turn(image, fill);
         var steps = Math.Max(2, (int)(RadialSteps * fill));
+        var quads = new ShapeQuads((steps + 1) / 2);
+        quads.Color(color);
         var previous = EdgePoint(centre, half, start);
-        for (var s = 1; s <= steps; s++)
+        for (var s = 1; s <= steps; s += 2)
         {
             var next = EdgePoint(centre, half, start + (sweep * s / steps));
-            Raylib.DrawTriangle(centre, previous, next, color);
-            previous = next;
+            var after = EdgePoint(centre, half, start + (sweep * Math.Min(s + 1, steps) / steps));
+            quads.Add(centre, previous, next, after);
+            previous = after;
         }
+
+        quads.End();
     }
 
     /// <summary>Where a ray from the centre at <paramref name="angle"/> leaves the rectangle.</summary>
@@ -207,32 +281,47 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures)
             return;
         }
 
-        var font = text.Bold ? fonts.Bold : fonts.Regular;
+        var font = text.Bold ? fonts.BoldGlyphs : fonts.RegularGlyphs;
+        if (!_laid.TryGetValue(text, out var laid))
+        {
+            laid = new LaidText(value.Length);
+            _laid[text] = laid;
+
+        }
+
+        laid.Update(_layout, font, value, pixelSize, size, text.Wrap, text.Alignment);
+        laid.Draw(topLeft, color);
+        if (caret >= 0)
+        {
+            DrawCaret(font, value, topLeft, size, pixelSize, text, caret, color);
+        }
+    }
+
+    /// <summary>The focused field's caret, after the character it stands behind; the only text laid out each frame.</summary>
+    private void DrawCaret(GlyphTable font, string value, Vector2 topLeft, Vector2 size, float pixelSize, Text text, int caret, Raylib_cs.Color color)
+    {
         _layout.Build(font, value, pixelSize, size.X, text.Wrap);
         for (var line = 0; line < _layout.LineCount; line++)
         {
-            var origin = _layout.LineOrigin(line, text.Alignment, topLeft, size, pixelSize);
             var start = _layout.LineStart(line);
             var end = _layout.LineEnd(line);
-            var x = origin.X;
-            for (var i = start; i < end; i++)
+            if (caret >= start && caret <= end)
             {
-                var c = value[i];
-                if (c != ' ')
-                {
-                    Raylib.DrawTextCodepoint(font, c, new Vector2(x, origin.Y), pixelSize, color);
-                }
-
-                x += TextLayout.Advance(font, c, pixelSize);
-            }
-
-            if (caret >= start && (caret <= end) && (caret < end || line == _layout.LineCount - 1 || caret == end))
-            {
-                var caretX = origin.X + TextLayout.Measure(font, value, start, Math.Min(caret, end), pixelSize);
+                var origin = _layout.LineOrigin(line, text.Alignment, topLeft, size, pixelSize);
+                var caretX = origin.X + font.Measure(value, start, Math.Min(caret, end), pixelSize);
                 Raylib.DrawRectangleRec(new Rectangle(caretX, origin.Y, MathF.Max(2f, pixelSize * 0.06f), pixelSize * 1.1f), color);
-                caret = -1;
+                return;
             }
         }
+    }
+
+    private void DrawMap(Engine engine, MiniMapView map, RawImage raw, Vector2 topLeft, Vector2 size, PassClock? clock)
+    {
+        // What the UI drew before the map (its frame) goes out with the map's stage: one finished stage for the map,
+        // as when it had a target of its own, not two.
+        mapPainter.Paint(engine, RenderWorld.Of(engine), map, topLeft, size, ColorConvert.ToRaylib(raw.DisplayColor));
+        clock?.Mark(FramePass.MiniMap);
+        MapDrawCalls += mapPainter.DrawCalls;
     }
 
     private void DrawRaw(RawImage raw, Vector2 topLeft, Vector2 size)

@@ -35,7 +35,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
     public FrameRenderer()
     {
         _scene = new SceneDrawer(_textures);
-        _ui = new UiDrawer(_fonts, _textures);
+        _ui = new UiDrawer(_fonts, _textures, _miniMap);
         _adverts = new AdvertDrawer(_fonts);
     }
 
@@ -149,30 +149,23 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
             Raylib.EndTextureMode();
         }
 
-        // The map's picture once now, though it shows later, and what its pass may yet draw: the moving world.
-        var map = _miniMap.CameraOf(engine);
-        if (map?.TargetTexture is { } mapTexture)
-        {
-            var target = _textures.Target(mapTexture);
-            Raylib.BeginTextureMode(target);
-            _miniMap.Paint(engine, world, map, target, _scene);
-            specks += _scene.Warm(engine, world, MiniMapPainter.MovingView(map), statics: false, shadowMaps: false, pictures);
-            Raylib.EndTextureMode();
-        }
-
-        // The UI shows a camera's picture in a state of its own.
+        // The UI shows a camera's picture in a state of its own, and the map, painted where the HUD shows it, in its
+        // own: both once now, in a speck, though they show later.
         Rlgl.DisableBackfaceCulling();
+        var map = _miniMap.MapIn(engine);
         for (var i = 0; i < world.Cameras.Count; i++)
         {
-            if (world.Cameras[i].TargetTexture is { } texture)
+            var camera = world.Cameras[i];
+            if (camera.TargetTexture is { } texture && !ReferenceEquals(camera, map?.Camera))
             {
                 WarmPicture(_textures.Target(texture).Texture);
             }
         }
 
-        if (map?.TargetTexture is { } shown)
+        if (map is not null)
         {
-            WarmPicture(_textures.Target(shown).Texture);
+            _miniMap.Paint(engine, world, map, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(2f, 2f), Raylib_cs.Color.White);
+            specks++;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -199,26 +192,18 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
             // A larger screenshot is drawn inside a target of its own, where the pictures of this frame stand as they are.
             if (toScreen && camera.TargetTexture is { } texture)
             {
-                var target = _textures.Target(texture);
-                var map = _miniMap.Paints(engine, camera);
-                if (map)
+                if (_miniMap.Paints(engine, camera))
                 {
-                    // Before the camera's target is begun: the canvas's tiles are drawn in a target of their own.
+                    // The map is painted where the HUD shows it; only its canvas is drawn here, in targets of its own.
                     _miniMap.Prepare(engine, world, _scene, all: false);
-                }
-
-                Raylib.BeginTextureMode(target);
-                if (map)
-                {
-                    _miniMap.Paint(engine, world, camera, target, _scene);
                     DrawCalls += _miniMap.DrawCalls;
-                }
-                else
-                {
-                    _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height), null);
-                    DrawCalls += _scene.DrawCalls;
+                    continue;
                 }
 
+                var target = _textures.Target(texture);
+                Raylib.BeginTextureMode(target);
+                _scene.Draw(engine, world, camera, clear: true, (float)texture.Width / Math.Max(1, texture.Height), null);
+                DrawCalls += _scene.DrawCalls;
                 Raylib.EndTextureMode();
             }
         }
@@ -255,7 +240,8 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         }
 
         Clock.Mark(FramePass.World);
-        _ui.Draw(engine, height * superSize, superSize);
+        _ui.Draw(engine, height * superSize, superSize, Clock);
+        DrawCalls += _ui.MapDrawCalls;
         _adverts.Draw(engine, width * superSize, height * superSize);
         Clock.Mark(FramePass.Ui);
     }

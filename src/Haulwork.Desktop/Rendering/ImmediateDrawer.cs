@@ -40,7 +40,7 @@ internal static class ImmediateDrawer
                     continue;
                 }
 
-                var c = Color.Lerp(emitter.StartColor, emitter.EndColor, p.Progress) * tint;
+                var c = ColorOf(emitter, p, tint);
                 Rlgl.Color4f(c.R, c.G, c.B, c.A);
                 Vertex(WorldMirror.Point(p.Position));
                 Vertex(WorldMirror.Point(tail));
@@ -56,14 +56,13 @@ internal static class ImmediateDrawer
         for (var i = 0; i < particles.Length; i++)
         {
             var p = particles[i];
-            var t = p.Progress;
-            var half = Mathf.Lerp(emitter.StartSize, emitter.EndSize, t) * 0.5f;
+            var half = HalfSizeOf(emitter, p);
             if (!frustum.Sees(p.Position, half * 1.5f))
             {
                 continue;
             }
 
-            var c = Color.Lerp(emitter.StartColor, emitter.EndColor, t) * tint;
+            var c = ColorOf(emitter, p, tint);
             var centre = WorldMirror.Point(p.Position);
             var middle = MathF.Min(1f, c.A * PuffMiddleAlpha);
             var previous = centre + (right * half);
@@ -83,6 +82,12 @@ internal static class ImmediateDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>A particle's colour at its age; <paramref name="tint"/> is its emitter's material colour.</summary>
+    public static Color ColorOf(ParticleEmitter emitter, in Particle p, Color tint) => Color.Lerp(emitter.StartColor, emitter.EndColor, p.Progress) * tint;
+
+    /// <summary>Half the side of a particle's square at its age.</summary>
+    public static float HalfSizeOf(ParticleEmitter emitter, in Particle p) => Mathf.Lerp(emitter.StartSize, emitter.EndSize, p.Progress) * 0.5f;
 
     public static void Line(LineRenderer line, Vector3 viewPosition)
     {

@@ -5,6 +5,7 @@ using Haulwork.Platform.Rendering;
 using Raylib_cs;
 using GameCamera = Haulwork.Platform.Rendering.Camera;
 using GameColor = Haulwork.Platform.Core.Color;
+using RlColor = Raylib_cs.Color;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace Haulwork.Desktop.Rendering;
@@ -12,7 +13,8 @@ namespace Haulwork.Desktop.Rendering;
 /// <summary>
 /// Paints a mini-map camera's picture without drawing the scene again each frame: the static world is drawn once,
 /// from straight above, into a canvas (tile by tile, again when it or the light changes), and each frame the
-/// part under the map is laid into the camera's target, turned with it, with the moving things drawn over it.
+/// part under the map is laid where the HUD shows the picture, turned with the camera, with the moving things
+/// drawn over it as flat shapes.
 /// </summary>
 internal sealed unsafe class MiniMapPainter : IDisposable
 {
@@ -25,6 +27,14 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     /// <summary>Canvas pixels per map pixel, so the turned picture stays as sharp as a direct drawing.</summary>
     public const float Sharpness = 1.5f;
 
+    /// <summary>
+    /// Read half a level sharper than the texels a pixel spans: the canvas looks as sharp as when the map was drawn
+    /// at 1.8 times its size and shrunk, without the shimmer of reading the full-size canvas.
+    /// </summary>
+    private const float LodBias = -0.5f;
+
+    private const int LinearMipmapNearest = 0x2701;
+
     // The canvas is fogged as seen from straight above each point; the camera sees points off its centre from
     // further away, so laying the canvas adds the fog of the extra distance, exactly for the ground.
     private const string LayFragment = """
@@ -34,11 +44,12 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         uniform sampler2D texture0;
         uniform vec4 layCentre;
         uniform vec4 layFog;
+        uniform float layLod;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            vec2 d = (gl_FragCoord.xy - layCentre.xy) * layCentre.z;
+            vec4 c = textureLod(texture0, fragTexCoord, layLod) * fragColor;
+            vec2 d = (fragTexCoord - layCentre.xy) * layCentre.z;
             float h = layCentre.w;
             float extra = sqrt((h * h) + dot(d, d)) - h;
             float fog = 1.0 - exp(-layFog.w * extra);
@@ -50,6 +61,8 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     private readonly Shader _layShader;
     private readonly int _layCentre;
     private readonly int _layFog;
+    private readonly int _layLod;
+    private readonly MiniMapMovers _movers = new();
     private Scene? _scene;
     private MiniMapView? _map;
     private uint _framebuffer;
@@ -69,13 +82,14 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         _layShader = Raylib.LoadShaderFromMemory(null, LayFragment);
         _layCentre = Raylib.GetShaderLocation(_layShader, "layCentre");
         _layFog = Raylib.GetShaderLocation(_layShader, "layFog");
+        _layLod = Raylib.GetShaderLocation(_layShader, "layLod");
     }
 
     /// <summary>Draw calls of the last painting.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The active scene's mini-map camera, also while the map is hidden; null when the scene has no map.</summary>
-    public GameCamera? CameraOf(Engine engine) => MapOf(engine)?.Camera;
+    /// <summary>The active scene's mini-map, also while it is hidden; null when the scene has none.</summary>
+    public MiniMapView? MapIn(Engine engine) => MapOf(engine);
 
     /// <summary>Whether the camera is the active scene's mini-map camera, whose picture this paints.</summary>
     public bool Paints(Engine engine, GameCamera camera) => MapOf(engine) is { } map && ReferenceEquals(map.Camera, camera);
@@ -106,42 +120,66 @@ internal sealed unsafe class MiniMapPainter : IDisposable
             MarkAll();
         }
 
+        var drawn = false;
         for (var i = 0; i < _dirty.Length; i++)
         {
             if (_dirty[i])
             {
                 DrawTile(engine, world, scene, map, camera, i);
                 _dirty[i] = false;
+                drawn = true;
                 if (!all)
                 {
                     break;
                 }
             }
         }
+
+        if (drawn && Array.IndexOf(_dirty, true) < 0)
+        {
+            // The shrunken copies the map reads are made once the canvas is whole again.
+            var levels = 1;
+            Rlgl.GenTextureMipmaps(_canvas.Id, _side, _side, PixelFormat.UncompressedR8G8B8A8, &levels);
+            _canvas.Mipmaps = levels;
+            // One bilinear tap from the nearest level: blending two levels cost a fifth more and looked the same.
+            Rlgl.TextureParameters(_canvas.Id, GlEntryPoints.MinFilter, LinearMipmapNearest);
+            DrawCalls++;
+        }
     }
 
     /// <summary>
-    /// Paints the camera's picture into its target, which the caller has begun drawing into. The canvas must be
-    /// prepared before: its tiles are drawn in a target of their own, which would end the caller's.
+    /// Paints the map's picture straight into the current target, in the rectangle at <paramref name="topLeft"/>
+    /// (pixels, y down), tinted as the picture showing it: the canvas turned with the camera, then the moving
+    /// things clipped to the rectangle. Nothing goes through a target of its own, which under software GL cost more
+    /// than all the drawing in it. The canvas must be prepared before.
     /// </summary>
-    public void Paint(Engine engine, RenderWorld world, GameCamera camera, RlRenderTexture target, SceneDrawer scene)
+    public void Paint(Engine engine, RenderWorld world, MiniMapView map, Vector2 topLeft, Vector2 size, RlColor tint)
     {
-        Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
-        if (_canvas.Id != 0 && MapOf(engine) is { } map)
+        DrawCalls = 0;
+        if (map.Camera is not { } camera || size.X < 1f || size.Y < 1f)
         {
-            LayCanvas(engine, map, camera, target.Texture.Width, target.Texture.Height);
-            DrawCalls++;
+            return;
         }
 
-        // The moving things in the canvas's own plain daylight, as they would look drawn into it: lamps do not light
-        // them, which also spares software GL a shader variant for each count of lamps in this target.
-        var aspect = (float)target.Texture.Width / Math.Max(1, target.Texture.Height);
-        scene.Draw(engine, world, MovingView(camera), clear: false, aspect, null, SceneParts.Moving | SceneParts.Overlays);
-        DrawCalls += scene.DrawCalls;
-    }
+        var frame = new MiniMapFrame(camera.Transform, map.Size, topLeft, size);
+        Rlgl.DrawRenderBatchActive();
+        if (_canvas.Id != 0)
+        {
+            LayCanvas(engine, map, frame, tint);
+        }
+        else
+        {
+            Raylib.DrawRectangleV(topLeft, size, Raylib.ColorTint(ColorConvert.ToRaylib(camera.ClearColor), tint));
+        }
 
-    /// <summary>How the camera's pass sees the moving world over the canvas.</summary>
-    public static SceneView MovingView(GameCamera camera) => SceneView.Of(camera) with { Lamps = false, Daylight = true };
+        // Whole pixels whose centres the picture covers, as the canvas's own quad fills them.
+        var left = (int)MathF.Round(topLeft.X);
+        var top = (int)MathF.Round(topLeft.Y);
+        Raylib.BeginScissorMode(left, top, (int)MathF.Round(topLeft.X + size.X) - left, (int)MathF.Round(topLeft.Y + size.Y) - top);
+        _movers.Draw(engine, world, camera, frame, tint);
+        Raylib.EndScissorMode();
+        DrawCalls += 2;
+    }
 
     public void Dispose()
     {
@@ -158,6 +196,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
             _scene = scene;
             _map = scene?.FindComponent<MiniMapView>();
             _generation = -1;
+            _movers.Forget();
         }
 
         return _map is { IsDestroyed: false } ? _map : null;
@@ -290,34 +329,34 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         DrawCalls++;
     }
 
-    /// <summary>Lays the canvas under the camera into its target: each corner of the target takes the canvas point below it.</summary>
-    private void LayCanvas(Engine engine, MiniMapView map, GameCamera camera, int width, int height)
+    /// <summary>Lays the canvas under the picture: each corner of the picture takes the canvas point below it.</summary>
+    private void LayCanvas(Engine engine, MiniMapView map, in MiniMapFrame frame, RlColor tint)
     {
         var render = engine.Render;
-        var centre = new Vector4(width * 0.5f, height * 0.5f, map.Size / Math.Max(1, width), MathF.Max(EyeHeight(map), 0.01f));
+        // The canvas point below the eye and the metres the canvas spans: the fog's extra distance is measured in it.
+        var centre = new Vector4((frame.Eye.X - _origin.X) / _metres, (frame.Eye.Z - _origin.Y) / _metres, _metres, MathF.Max(EyeHeight(map), 0.01f));
         var fog = new Vector4(0.7f, 0.75f, 0.8f, render.Fog ? MathF.Max(render.FogDensity, 0f) : 0f); // the canvas's own daylight fog
         Raylib.SetShaderValue(_layShader, _layCentre, &centre, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_layShader, _layFog, &fog, ShaderUniformDataType.Vec4);
-        var eye = camera.Transform;
-        var size = map.Size;
-        var right = eye.Right * size;
-        var up = eye.Up * size;
+        var lod = MathF.Max(0f, MathF.Log2(_density / frame.PixelsPerMetre) + LodBias);
+        Raylib.SetShaderValue(_layShader, _layLod, &lod, ShaderUniformDataType.Float);
+        var right = frame.Right * (map.Size * 0.5f);
+        var up = frame.Up * (map.Size * 0.5f);
+        var eye = frame.Eye;
+        var (x0, y0) = (frame.TopLeft.X, frame.TopLeft.Y);
+        var (x1, y1) = (x0 + frame.Size.X, y0 + frame.Size.Y);
 
-        // Copied as it stands, alpha too, as the camera itself would have left it in its target.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_layShader);
         Rlgl.SetTexture(_canvas.Id);
         Rlgl.Begin(0x0007);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Corner(eye.Position - (right * 0.5f) + (up * 0.5f), 0, 0);
-        Corner(eye.Position - (right * 0.5f) - (up * 0.5f), 0, height);
-        Corner(eye.Position + (right * 0.5f) - (up * 0.5f), width, height);
-        Corner(eye.Position + (right * 0.5f) + (up * 0.5f), width, 0);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Corner(eye - right + up, x0, y0);
+        Corner(eye - right - up, x0, y1);
+        Corner(eye + right - up, x1, y1);
+        Corner(eye + right + up, x1, y0);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
 
         void Corner(Vector3 world, float x, float y)
         {

@@ -1,11 +1,15 @@
+using System.Runtime.InteropServices;
 using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>The look of each game material, worked out again only when the material changes.</summary>
+/// <summary>
+/// The look of each game material, worked out again only when the material changes. Entries are kept in place, so a
+/// material first seen while a level runs (a traffic car's new paint) takes no allocation of its own.
+/// </summary>
 internal sealed class SurfaceLooks
 {
-    private readonly Dictionary<Material, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Material, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
 
     public SurfaceLook Get(Material? material)
     {
@@ -14,13 +18,8 @@ internal sealed class SurfaceLooks
             return SurfaceLook.Plain;
         }
 
-        if (!_entries.TryGetValue(material, out var entry))
-        {
-            entry = new Entry { Version = material.Version - 1 };
-            _entries[material] = entry;
-        }
-
-        if (entry.Version != material.Version)
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, material, out var known);
+        if (!known || entry.Version != material.Version)
         {
             entry.Version = material.Version;
             entry.Look = SurfaceLook.Of(material);
@@ -29,10 +28,10 @@ internal sealed class SurfaceLooks
         return entry.Look;
     }
 
-    /// <summary>Drops the materials a scene left behind.</summary>
+    /// <summary>Drops the materials a scene left behind; the room stays for the next scene's.</summary>
     public void Forget() => _entries.Clear();
 
-    private sealed class Entry
+    private struct Entry
     {
         public int Version;
         public SurfaceLook Look;

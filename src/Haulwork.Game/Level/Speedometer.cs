@@ -23,13 +23,19 @@ public sealed class Speedometer : Component
 
     private static readonly string[] Numbers = BuildNumbers(200);
 
+    // "D1" to "D16", made once: a gear change never makes a string.
+    private static readonly string[] DriveLabels = BuildDriveLabels(16);
+
     private VehicleController? vehicle;
     private int shownSpeed = -1;
     private int shownGear = int.MinValue;
 
     /// <summary>What the gear readout says for a gearbox position and engine state: "D3", "R", or "OFF".</summary>
     public static string GearLabel(int gear, bool engineRunning) =>
-        !engineRunning ? "OFF" : gear == Gearbox.Reverse ? "R" : "D" + gear.ToString(CultureInfo.InvariantCulture);
+        !engineRunning ? "OFF"
+        : gear == Gearbox.Reverse ? "R"
+        : gear >= 1 && gear <= DriveLabels.Length ? DriveLabels[gear - 1]
+        : "D" + gear.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnUpdate()
     {
@@ -61,6 +67,17 @@ public sealed class Speedometer : Component
             gearText.Value = GearLabel(vehicle.Gearbox.Gear, vehicle.IsEngineRunning);
             gearText.Color = vehicle.IsEngineRunning ? gearColor : offColor;
         }
+    }
+
+    private static string[] BuildDriveLabels(int count)
+    {
+        var labels = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            labels[i] = "D" + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return labels;
     }
 
     private static string[] BuildNumbers(int count)

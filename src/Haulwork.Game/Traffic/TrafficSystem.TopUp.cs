@@ -62,7 +62,7 @@ public sealed partial class TrafficSystem
                 break;
             }
 
-            Place(p, IaCars[Random.Range(0, IaCars.Count)]);
+            Place(p, _pool!.Prefer(IaCars[Random.Range(0, IaCars.Count)]));
         }
 
         if (nVehicles >= 1)

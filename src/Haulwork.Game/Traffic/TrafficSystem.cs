@@ -131,6 +131,7 @@ public sealed partial class TrafficSystem : Component, ITrafficOwner
         }
 
         _pool = new TrafficCarPool(GameObject.Scene);
+        _pool.Stock(IaCars, Math.Max(0, maxVehiclesWithPlayer));
         trafficLightHand = right_Hand;
         DeffineDirection(right_Hand);
         PlaceSpawnPoints();

@@ -47,7 +47,7 @@ public sealed class MeshRenderer : Component
             _isStatic = value;
             if (IsActiveAndEnabled)
             {
-                RenderWorld.Of(Engine).StaticChanged();
+                RenderWorld.Of(Engine).StaticChanged(this);
             }
         }
     }

@@ -9,6 +9,7 @@ namespace Haulwork.Platform.Rendering;
 public sealed class RenderWorld
 {
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _moving = new();
     private readonly List<Light> _lights = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<LineRenderer> _lines = new();
@@ -17,6 +18,9 @@ public sealed class RenderWorld
     private readonly List<Terrain> _terrains = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The live renderers that are not static: what a pass walks each frame, without the town's thousands of merged ones.</summary>
+    public IReadOnlyList<MeshRenderer> MovingRenderers => _moving;
 
     public IReadOnlyList<Light> Lights => _lights;
 
@@ -59,17 +63,44 @@ public sealed class RenderWorld
         {
             StaticVersion++;
         }
+        else
+        {
+            _moving.Add(renderer);
+        }
     }
 
     internal void Remove(MeshRenderer renderer)
     {
-        if (_renderers.Remove(renderer) && renderer.IsStatic)
+        if (!_renderers.Remove(renderer))
+        {
+            return;
+        }
+
+        if (renderer.IsStatic)
         {
             StaticVersion++;
+        }
+        else
+        {
+            _moving.Remove(renderer);
         }
     }
 
     internal void StaticChanged() => StaticVersion++;
+
+    /// <summary>A live renderer became static or stopped being so.</summary>
+    internal void StaticChanged(MeshRenderer renderer)
+    {
+        StaticVersion++;
+        if (renderer.IsStatic)
+        {
+            _moving.Remove(renderer);
+        }
+        else if (!_moving.Contains(renderer))
+        {
+            _moving.Add(renderer);
+        }
+    }
 
     internal void Add(Light light) => _lights.Add(light);
 

@@ -23,6 +23,55 @@ public sealed class TrafficCarPool
 
     public int IdleCount => _idle.Count;
 
+    /// <summary>
+    /// Builds <paramref name="count"/> copies ahead, the templates in turn, waiting and inactive: while a level
+    /// loads, so its first fill and later top-ups send waiting cars onto the road instead of building them in a frame.
+    /// </summary>
+    public void Stock(IReadOnlyList<Prefab> templates, int count)
+    {
+        for (var i = 0; i < count && templates.Count > 0; i++)
+        {
+            var template = templates[i % templates.Count];
+            var copy = _scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, _holder);
+            if (copy.GetComponent<TrafficCar>() is not { } car)
+            {
+                _scene.Destroy(copy);
+                continue;
+            }
+
+            car.Template = template;
+            car.Pool = this;
+            _idle.Add(car);
+        }
+    }
+
+    /// <summary>
+    /// What to place when <paramref name="wanted"/> is asked for: itself when a copy of it waits or nothing waits at
+    /// all, else the template of a waiting car, so a top-up sends a waiting car back onto the road instead of
+    /// building another while one of a different model stands idle.
+    /// </summary>
+    public Prefab Prefer(Prefab wanted)
+    {
+        Prefab? waiting = null;
+        for (var i = _idle.Count - 1; i >= 0; i--)
+        {
+            var car = _idle[i];
+            if (car.IsDestroyed || car.GameObject.IsDestroyed || car.Template is not { } template)
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(template, wanted))
+            {
+                return wanted;
+            }
+
+            waiting ??= template;
+        }
+
+        return waiting ?? wanted;
+    }
+
     /// <summary>A copy of <paramref name="template"/> at a world pose under <paramref name="parent"/>: a waiting one, else a new one.</summary>
     public GameObject Take(Prefab template, Vector3 position, Quaternion rotation, Transform parent)
     {

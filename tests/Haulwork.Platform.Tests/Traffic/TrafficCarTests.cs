@@ -168,4 +168,56 @@ public sealed class TrafficCarTests
         Assert.Equal(new Vector3(5f, 0f, 0f), c.Transform.Position);
         Assert.Equal(1, built);
     }
+
+    [Fact]
+    public void A_pool_prefers_the_wanted_template_then_any_waiting_one_then_the_wanted_one_built_anew()
+    {
+        var first = new Prefab("First", root => root.AddComponent<TrafficCar>());
+        var second = new Prefab("Second", root => root.AddComponent<TrafficCar>());
+        using var world = new TestWorld(_ => { });
+        var pool = new TrafficCarPool(world.Scene);
+        var parent = world.Scene.CreateObject("CarContainer").Transform;
+
+        Assert.Same(second, pool.Prefer(second));
+        pool.Take(first, Vector3.Zero, Quaternion.Identity, parent).GetComponent<TrafficCar>()!.RemoveSelf();
+        Assert.Same(first, pool.Prefer(second));
+        Assert.Same(first, pool.Prefer(first));
+        pool.Take(second, Vector3.Zero, Quaternion.Identity, parent).GetComponent<TrafficCar>()!.RemoveSelf();
+        Assert.Same(second, pool.Prefer(second));
+    }
+
+    [Fact]
+    public void A_stocked_pool_sends_its_waiting_cars_out_before_it_builds_any()
+    {
+        var built = 0;
+        var first = new Prefab("First", root =>
+        {
+            built++;
+            root.AddComponent<TrafficCar>();
+        });
+        var second = new Prefab("Second", root =>
+        {
+            built++;
+            root.AddComponent<TrafficCar>();
+        });
+        using var world = new TestWorld(_ => { });
+        var pool = new TrafficCarPool(world.Scene);
+        var parent = world.Scene.CreateObject("CarContainer").Transform;
+
+        pool.Stock([first, second], 3);
+        Assert.Equal(3, built);
+        Assert.Equal(3, pool.IdleCount);
+
+        var cars = new List<GameObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            cars.Add(pool.Take(pool.Prefer(second), Vector3.Zero, Quaternion.Identity, parent));
+        }
+
+        Assert.Equal(3, built);
+        Assert.All(cars, c => Assert.True(c.ActiveInHierarchy));
+        Assert.Equal(3, parent.ChildCount);
+        pool.Take(pool.Prefer(second), Vector3.Zero, Quaternion.Identity, parent);
+        Assert.Equal(4, built);
+    }
 }

@@ -20,6 +20,9 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
     private readonly Dictionary<Text, LaidText> _laid = new(ReferenceEqualityComparer.Instance);
     private Scene? _scene;
 
+    // The panel under the map drawn next, left undrawn beneath it.
+    private Raylib_cs.Color _under;
+
     /// <summary>Draw calls of the mini-map pictures painted in the last drawing.</summary>
     public int MapDrawCalls { get; private set; }
 
@@ -37,6 +40,7 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
             TakeTexts(_scene);
         }
 
+        _under = default;
         var ui = UiSystem.Of(engine);
         ui.BuildDrawList();
         var list = ui.DrawList;
@@ -48,6 +52,11 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
             var (topLeft, size) = Box(graphic, targetHeight, scale);
             switch (graphic)
             {
+                case GameImage image when i + 1 < list.Count && list[i + 1] is RawImage picture && LiesUnderMap(engine, image, picture):
+                    // The map is laid as over the panel: of the panel only what shows round the picture is drawn.
+                    var (inner, innerSize) = Box(picture, targetHeight, scale);
+                    _under = DrawAround(image, topLeft, size, inner, innerSize);
+                    break;
                 case GameImage image:
                     DrawImage(image, topLeft, size);
                     break;
@@ -61,7 +70,7 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
                 case RawImage raw:
                     if (_miniMap.MapShownBy(engine, raw) is { } map)
                     {
-                        DrawMap(engine, map, raw, topLeft, size, clock);
+                        DrawMap(engine, map, raw, topLeft, size, clock, _under);
                         MiniMapOverlay.DrawMarkers(map, topLeft, size, graphic.RectTransform.PixelScale.Y * scale);
                     }
                     else
@@ -108,6 +117,33 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
     {
         var rect = graphic.RectTransform.ScreenRect;
         return (new Vector2(rect.X * scale, targetHeight - (rect.YMax * scale)), new Vector2(rect.Width * scale, rect.Height * scale));
+    }
+
+    /// <summary>Whether <paramref name="picture"/>, drawn right after the plain panel <paramref name="image"/>, is a map wholly on it.</summary>
+    private bool LiesUnderMap(Engine engine, GameImage image, RawImage picture) =>
+        image.Shape == ImageShape.Rectangle && !(image.Type == ImageType.Filled && image.FillMethod != FillMethod.None && image.FillAmount < 1f)
+        && _miniMap.MapShownBy(engine, picture) is not null && Inside(picture.RectTransform.ScreenRect, image.RectTransform.ScreenRect);
+
+    private static bool Inside(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    /// <summary>A plain panel less the rectangle inside it: the strips above, below and beside it. Gives its colour.</summary>
+    private static Raylib_cs.Color DrawAround(GameImage image, Vector2 topLeft, Vector2 size, Vector2 hole, Vector2 holeSize)
+    {
+        var color = ColorConvert.ToRaylib(image.DisplayColor);
+        if (color.A == 0)
+        {
+            return color;
+        }
+
+        var right = topLeft.X + size.X;
+        var bottom = topLeft.Y + size.Y;
+        var holeBottom = hole.Y + holeSize.Y;
+        Raylib.DrawRectangleRec(new Rectangle(topLeft.X, topLeft.Y, size.X, hole.Y - topLeft.Y), color);
+        Raylib.DrawRectangleRec(new Rectangle(topLeft.X, holeBottom, size.X, bottom - holeBottom), color);
+        Raylib.DrawRectangleRec(new Rectangle(topLeft.X, hole.Y, hole.X - topLeft.X, holeSize.Y), color);
+        Raylib.DrawRectangleRec(new Rectangle(hole.X + holeSize.X, hole.Y, right - hole.X - holeSize.X, holeSize.Y), color);
+        return color;
     }
 
     private static void DrawImage(GameImage image, Vector2 topLeft, Vector2 size)
@@ -315,11 +351,12 @@ internal sealed class UiDrawer(FontSet fonts, TextureCache textures, MiniMapPain
         }
     }
 
-    private void DrawMap(Engine engine, MiniMapView map, RawImage raw, Vector2 topLeft, Vector2 size, PassClock? clock)
+    private void DrawMap(Engine engine, MiniMapView map, RawImage raw, Vector2 topLeft, Vector2 size, PassClock? clock, Raylib_cs.Color under)
     {
+        _under = default;
         // What the UI drew before the map (its frame) goes out with the map's stage: one finished stage for the map,
         // as when it had a target of its own, not two.
-        mapPainter.Paint(engine, RenderWorld.Of(engine), map, topLeft, size, ColorConvert.ToRaylib(raw.DisplayColor));
+        mapPainter.Paint(engine, RenderWorld.Of(engine), map, topLeft, size, ColorConvert.ToRaylib(raw.DisplayColor), under);
         clock?.Mark(FramePass.MiniMap);
         MapDrawCalls += mapPainter.DrawCalls;
     }

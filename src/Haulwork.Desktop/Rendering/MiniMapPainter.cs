@@ -36,7 +36,10 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     private const int LinearMipmapNearest = 0x2701;
 
     // The canvas is fogged as seen from straight above each point; the camera sees points off its centre from
-    // further away, so laying the canvas adds the fog of the extra distance, exactly for the ground.
+    // further away, so laying the canvas adds the fog of the extra distance, exactly for the ground. The canvas is
+    // not opaque everywhere (its shadows were blended into its alpha too), so it is laid as over the panel under the
+    // picture (layUnder), which then need not be drawn beneath it: colour and alpha of the two together, which
+    // blended over the screen give exactly what the panel and then the canvas drawn over it did.
     private const string LayFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -45,6 +48,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         uniform vec4 layCentre;
         uniform vec4 layFog;
         uniform float layLod;
+        uniform vec4 layUnder;
         out vec4 finalColor;
         void main()
         {
@@ -53,7 +57,10 @@ internal sealed unsafe class MiniMapPainter : IDisposable
             float h = layCentre.w;
             float extra = sqrt((h * h) + dot(d, d)) - h;
             float fog = 1.0 - exp(-layFog.w * extra);
-            finalColor = vec4(mix(c.rgb, layFog.rgb, clamp(fog, 0.0, 1.0)), c.a);
+            vec3 lit = mix(c.rgb, layFog.rgb, clamp(fog, 0.0, 1.0));
+            float under = layUnder.a * (1.0 - c.a);
+            float alpha = c.a + under;
+            finalColor = vec4(alpha > 0.0 ? ((lit * c.a) + (layUnder.rgb * under)) / alpha : lit, alpha);
         }
         """;
 
@@ -62,6 +69,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     private readonly int _layCentre;
     private readonly int _layFog;
     private readonly int _layLod;
+    private readonly int _layUnder;
     private readonly MiniMapMovers _movers = new();
     private Scene? _scene;
     private MiniMapView? _map;
@@ -83,6 +91,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         _layCentre = Raylib.GetShaderLocation(_layShader, "layCentre");
         _layFog = Raylib.GetShaderLocation(_layShader, "layFog");
         _layLod = Raylib.GetShaderLocation(_layShader, "layLod");
+        _layUnder = Raylib.GetShaderLocation(_layShader, "layUnder");
     }
 
     /// <summary>Draw calls of the last painting.</summary>
@@ -153,7 +162,8 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     /// things clipped to the rectangle. Nothing goes through a target of its own, which under software GL cost more
     /// than all the drawing in it. The canvas must be prepared before.
     /// </summary>
-    public void Paint(Engine engine, RenderWorld world, MiniMapView map, Vector2 topLeft, Vector2 size, RlColor tint)
+    /// <param name="under">The colour of a plain panel under the whole picture, left undrawn there (see <see cref="LayFragment"/>); clear for none.</param>
+    public void Paint(Engine engine, RenderWorld world, MiniMapView map, Vector2 topLeft, Vector2 size, RlColor tint, RlColor under = default)
     {
         DrawCalls = 0;
         if (map.Camera is not { } camera || size.X < 1f || size.Y < 1f)
@@ -165,10 +175,11 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_canvas.Id != 0)
         {
-            LayCanvas(engine, map, frame, tint);
+            LayCanvas(engine, map, frame, tint, under);
         }
         else
         {
+            Raylib.DrawRectangleV(topLeft, size, under);
             Raylib.DrawRectangleV(topLeft, size, Raylib.ColorTint(ColorConvert.ToRaylib(camera.ClearColor), tint));
         }
 
@@ -330,7 +341,7 @@ internal sealed unsafe class MiniMapPainter : IDisposable
     }
 
     /// <summary>Lays the canvas under the picture: each corner of the picture takes the canvas point below it.</summary>
-    private void LayCanvas(Engine engine, MiniMapView map, in MiniMapFrame frame, RlColor tint)
+    private void LayCanvas(Engine engine, MiniMapView map, in MiniMapFrame frame, RlColor tint, RlColor under)
     {
         var render = engine.Render;
         // The canvas point below the eye and the metres the canvas spans: the fog's extra distance is measured in it.
@@ -340,6 +351,8 @@ internal sealed unsafe class MiniMapPainter : IDisposable
         Raylib.SetShaderValue(_layShader, _layFog, &fog, ShaderUniformDataType.Vec4);
         var lod = MathF.Max(0f, MathF.Log2(_density / frame.PixelsPerMetre) + LodBias);
         Raylib.SetShaderValue(_layShader, _layLod, &lod, ShaderUniformDataType.Float);
+        var beneath = new Vector4(under.R, under.G, under.B, under.A) / 255f;
+        Raylib.SetShaderValue(_layShader, _layUnder, &beneath, ShaderUniformDataType.Vec4);
         var right = frame.Right * (map.Size * 0.5f);
         var up = frame.Up * (map.Size * 0.5f);
         var eye = frame.Eye;

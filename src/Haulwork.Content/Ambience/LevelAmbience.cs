@@ -8,7 +8,7 @@ namespace Haulwork.Content.Ambience;
 
 /// <summary>
 /// What every open-air level's atmosphere has: the day-night cycle, the device clock on the HUD, rain on some
-/// loads following the vehicle, the bloom switch on the camera and pop-in panels. Built after the level's sun,
+/// loads following the vehicle, the bloom switch on the camera, pop-in panels and the frame-rate switch. Built after the level's sun,
 /// lamps and camera, so the cycle finds them.
 /// </summary>
 public static class LevelAmbience
@@ -30,6 +30,9 @@ public static class LevelAmbience
 
         Rain(scene);
         Clock(scene, hud);
+
+        // The levels ask for no frame cap; the desktop host holds any rate to what the display shows.
+        scene.CreateObject("FrameRate").AddComponent<aa>();
         PanelAnimations.PopIn(hud.Transform, 0.15f, "PausePanel", "FinishPanel", "GameOverPanel", "FuelPanel");
 
         if (scene.FindWithTag(Camera.MainCameraTag) is { } camera)

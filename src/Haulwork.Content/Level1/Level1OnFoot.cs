@@ -69,7 +69,8 @@ public static class Level1OnFoot
         getIn.OnClick.AddListener(onFoot.GetIn);
         getOut.OnClick.AddListener(onFoot.GetOut);
 
-        EdgeWalls(scene);
+        // Just inside the edge of the 1,400 m ground, so nothing leaves it.
+        Level1Scene.EdgeWalls(scene, new Vector2(-548f, -598f), new Vector2(848f, 798f));
     }
 
     private static GameObject Character(Scene scene, Level1Materials m)
@@ -112,25 +113,5 @@ public static class Level1OnFoot
         // A whole fill draws the plain rectangle; just under it draws the pie, a disc to the eye.
         image.FillAmount = 0.9995f;
         image.RaycastTarget = false;
-    }
-
-    /// <summary>Invisible walls just inside the edge of the 1,400 m ground, so nothing leaves it.</summary>
-    private static void EdgeWalls(Scene scene)
-    {
-        var edge = scene.CreateObject("WorldEdge");
-        (Vector3 Centre, Vector3 Size)[] walls =
-        [
-            (new Vector3(-549f, 15f, 100f), new Vector3(2f, 30f, 1400f)),
-            (new Vector3(849f, 15f, 100f), new Vector3(2f, 30f, 1400f)),
-            (new Vector3(150f, 15f, -599f), new Vector3(1400f, 30f, 2f)),
-            (new Vector3(150f, 15f, 799f), new Vector3(1400f, 30f, 2f)),
-        ];
-        foreach (var (centre, size) in walls)
-        {
-            var wall = scene.CreateObject("EdgeWall", edge.Transform);
-            wall.Transform.Position = centre;
-            wall.Transform.LocalScale = size;
-            wall.AddComponent<BoxCollider>();
-        }
     }
 }

@@ -123,10 +123,7 @@ public static class Level1Scene
     /// <summary>A square slab of ground, its top at y = 0 around a centre.</summary>
     public static void Ground(Scene scene, Vector3 centre, float size, Material material)
     {
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
-        ground.Transform.LocalScale = new Vector3(size, 1f, size);
-        ground.AddComponent<BoxCollider>();
+        GroundSlab(scene, centre, size);
 
         // The top is a flat grid whose texture repeats every 8 m, so the grass keeps its grain at any size.
         var cells = Math.Max(1, (int)MathF.Ceiling(size / 50f));
@@ -135,6 +132,37 @@ public static class Level1Scene
         var renderer = MeshRenderer.Add(surface, PrimitiveType.Plane, material);
         renderer.Mesh = MeshBuilder.TerrainGrid(cells, cells, size / cells, (_, _) => 0f, 8f);
         renderer.IsStatic = true;
+    }
+
+    /// <summary>The collider of a square of flat ground, its top at y = 0 around a centre; drawn by something else.</summary>
+    public static void GroundSlab(Scene scene, Vector3 centre, float size)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = centre + new Vector3(0f, -0.5f, 0f);
+        ground.Transform.LocalScale = new Vector3(size, 1f, size);
+        ground.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>Invisible walls, 30 m high, just outside the sides of a rectangle (x, z), so nothing leaves it.</summary>
+    public static void EdgeWalls(Scene scene, Vector2 min, Vector2 max)
+    {
+        var edge = scene.CreateObject("WorldEdge");
+        var middle = (min + max) * 0.5f;
+        var span = max - min;
+        (Vector3 Centre, Vector3 Size)[] walls =
+        [
+            (new Vector3(min.X - 1f, 15f, middle.Y), new Vector3(2f, 30f, span.Y + 4f)),
+            (new Vector3(max.X + 1f, 15f, middle.Y), new Vector3(2f, 30f, span.Y + 4f)),
+            (new Vector3(middle.X, 15f, min.Y - 1f), new Vector3(span.X + 4f, 30f, 2f)),
+            (new Vector3(middle.X, 15f, max.Y + 1f), new Vector3(span.X + 4f, 30f, 2f)),
+        ];
+        foreach (var (wallCentre, wallSize) in walls)
+        {
+            var wall = scene.CreateObject("EdgeWall", edge.Transform);
+            wall.Transform.Position = wallCentre;
+            wall.Transform.LocalScale = wallSize;
+            wall.AddComponent<BoxCollider>();
+        }
     }
 
     /// <summary>The route line the navigator's route is drawn into.</summary>

@@ -24,6 +24,10 @@ public static class ForestLevel
     public static readonly Vector3 MillWest = P(-180, 100);
     public static readonly Vector3 Station = P(-100, 20);
 
+    /// <summary>The playable ground's corners (x, z): the woods, roads and mills, with room to turn; hills rise beyond.</summary>
+    public static readonly Vector2 PlayMin = new(-270f, -250f);
+    public static readonly Vector2 PlayMax = new(230f, 250f);
+
     public static readonly ForestMission[] Missions =
     [
         new(Mission("Timber to the Mill", "Drive the log loader to the south yard, load four logs from the pile onto the timber trailer with the crane and bring them to the east saw mill.", 4, 4600, 2,

@@ -11,7 +11,7 @@ using Haulwork.Platform.Save;
 namespace Haulwork.Content.Level4;
 
 /// <summary>
-/// Level 4, the forest, after the other levels' pattern: ground, gravel roads through the woods, the refuel
+/// Level 4, the forest, after the other levels' pattern: ground with hills round it, gravel roads through the woods, the refuel
 /// station, the HUD with the loader's crane panel, route line and mini-map, and per mission a group with its
 /// gates, the yard (pile, loading bay, the checkpoint that gives the loading hint), the loading task and the saw
 /// mill's finish zone, shown once the order is on the trailer. The mission vehicle is the log loader with its
@@ -22,11 +22,12 @@ public static class ForestScene
     public static void Build(Scene scene)
     {
         var layout = ForestLevel.Layout;
-        var m = new Level1Materials();
-        var f = new ForestMaterials();
+        var surfaces = Materials.MaterialLibrary.Of(scene.Engine).Surfaces;
+        var m = new Level1Materials(surfaces);
+        var f = new ForestMaterials(surfaces);
         var engine = scene.Engine;
         Level1Scene.Daylight(scene, 0.004f);
-        Level1Scene.Ground(scene, Vector3.Zero, 900f, f.ForestFloor);
+        LevelHills.Build(scene, ForestLevel.PlayMin, ForestLevel.PlayMax, 300f, f.ForestFloor, seed: 4);
 
         var roads = MachineLevelScene.Roads(scene, m, layout);
         foreach (var station in layout.Stations)
@@ -152,6 +153,7 @@ public static class ForestScene
             s.task = tasks[selected];
             s.canvas = canvas;
         });
+        Ambience.LevelAmbience.Build(scene, hud);
     }
 
     /// <summary>A stop mark on the road for the automatic driver: an empty object it waits short of until it turns.</summary>

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Haulwork.Platform.Audio;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Input;
+using Haulwork.Platform.Rendering;
 using Haulwork.Platform.UI;
 
 namespace Haulwork.Content.Showcase;
 
-/// <summary>The showcase's widgets at work: a counted button, a volume slider, a fog toggle and a name field.</summary>
+/// <summary>The showcase's widgets at work: a counted button, a volume slider, a fog toggle and a name field; T switches the hills between merged and instanced drawing.</summary>
 public sealed class ShowcaseControl : Component
 {
     public Text? ClickText;
@@ -15,6 +17,7 @@ public sealed class ShowcaseControl : Component
     public GameObject? TypedBadge;
     public AudioSource? ClickSound;
     public Image? Gauge;
+    public Terrain? Hills;
 
     public int Clicks { get; private set; }
 
@@ -56,6 +59,12 @@ public sealed class ShowcaseControl : Component
         if (Gauge is not null)
         {
             Gauge.FillAmount = (Time.SinceStart * 0.2f) % 1f;
+        }
+
+        if (Hills is not null && Input.GetKeyDown(Key.T) && UiSystem.Of(Engine).TypingField is null)
+        {
+            Hills.DrawInstanced = !Hills.DrawInstanced;
+            Log.Info(Hills.DrawInstanced ? "showcase: hills drawn instanced" : "showcase: hills drawn merged");
         }
     }
 

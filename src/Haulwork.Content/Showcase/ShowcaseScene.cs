@@ -8,7 +8,7 @@ namespace Haulwork.Content.Showcase;
 
 /// <summary>
 /// A small lit yard for trying the desktop host: a red box at +x, cylinders, a sphere, a capsule, a cone, a wheel,
-/// a road with a route line, smoke, a lamp, a top-down mini-map camera and a few widgets.
+/// a road with a route line, smoke, a lamp, hills, a top-down mini-map camera and a few widgets.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -100,6 +100,22 @@ public static class ShowcaseScene
             }
         });
 
+        // Hills in the view's left background, a checker on them so their texture's run shows; T switches how they are drawn.
+        var moss = new Material("Moss", ShaderKind.Standard, new Color(0.42f, 0.62f, 0.3f));
+        moss.SetFloat(Material.GlossinessProperty, 0.05f);
+        moss.MainTexture = new PixelTexture(16, 16, (x, y) => ((x / 8) + (y / 8)) % 2 == 0 ? Color.White : new Color(0.7f, 0.78f, 0.62f));
+        var hills = scene.CreateObject("Hills");
+        hills.Transform.LocalPosition = new Vector3(-9f, 0.02f, 18f);
+        var terrain = hills.AddComponent<Terrain>(t =>
+        {
+            t.Material = moss;
+            t.Size = 24f;
+            t.PatchesPerSide = 4;
+            t.CellsPerPatch = 6;
+            t.TextureMetres = 2f;
+        });
+        terrain.SetHeights((x, z) => Bump(x, z, -4f, 3f, 4.5f) + Bump(x, z, 5f, -2f, 2.5f));
+
         var hill = scene.CreateObject("Hill");
         hill.Transform.LocalPosition = new Vector3(-22f, 0f, 8f);
         hill.AddComponent<MeshRenderer>(r =>
@@ -108,6 +124,13 @@ public static class ShowcaseScene
             r.Material = grass;
             r.IsStatic = true;
         });
+    }
+
+    /// <summary>A round hill of a height at (x, z), 0 beyond 6 m of it.</summary>
+    private static float Bump(float x, float z, float cx, float cz, float height)
+    {
+        var d = MathF.Sqrt(((x - cx) * (x - cx)) + ((z - cz) * (z - cz))) / 6f;
+        return d >= 1f ? 0f : height * (1f - (d * d)) * (1f - (d * d));
     }
 
     private static void BuildProps(Scene scene)
@@ -181,6 +204,7 @@ public static class ShowcaseScene
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
         var control = canvasObject.AddComponent<ShowcaseControl>();
+        control.Hills = scene.FindComponent<Terrain>();
         control.ClickSound = canvasObject.AddComponent<AudioSource>(a => a.Clip = SynthSounds.Click());
 
         var title = ShowcaseUi.Panel(scene, canvas, "Title", new Vector2(560f, 1020f), new Vector2(1040f, 90f), new Color(0f, 0f, 0f, 0.45f));

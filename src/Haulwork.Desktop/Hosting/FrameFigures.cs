@@ -84,7 +84,8 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null, do
         }
     }
 
-    public string Report(string label, int drawCalls)
+    /// <param name="triangles">Triangles the last frame's 3D passes sent to GL: vertex and setup work, whatever the load.</param>
+    public string Report(string label, int drawCalls, int triangles = 0)
     {
         var frames = MeasuredFrames;
         var seconds = _endTime - _startTime;
@@ -93,7 +94,7 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null, do
         var drawPerFrame = frames > 0 ? (double)(_endDrawBytes - _startDrawBytes) / frames : 0;
         var line = string.Format(
             CultureInfo.InvariantCulture,
-            "{0} frames={1} seconds={2:F2} fps={3:F1} draw-calls={4} render+ui-bytes/frame={5:F1} frame-bytes/frame={6:F1} worst-frame-ms={7:F1} frames-over-33ms={8} gc-collections={9}/{10}/{11}",
+            "{0} frames={1} seconds={2:F2} fps={3:F1} draw-calls={4} triangles={12} render+ui-bytes/frame={5:F1} frame-bytes/frame={6:F1} worst-frame-ms={7:F1} frames-over-33ms={8} gc-collections={9}/{10}/{11}",
             label,
             frames,
             seconds,
@@ -105,7 +106,8 @@ internal sealed class FrameFigures(int warmupFrames, PassClock? clock = null, do
             _slow,
             _collections[0],
             _collections[1],
-            _collections[2]);
+            _collections[2],
+            triangles);
         if (clock is null)
         {
             return line;

@@ -227,7 +227,7 @@ public static class GameLauncher
 
         // Escape belongs to the game (it pauses); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var renderer = new FrameRenderer();
+        var renderer = new FrameRenderer { MultisampleInSoftware = options.MultisampleInSoftware };
         if (!renderer.ShadersValid)
         {
             engine.Log.Error("The lighting shader did not compile; the world is drawn unlit.");
@@ -246,6 +246,8 @@ public static class GameLauncher
         // work (the route, the mini-map's hand-over at 3 s, the traffic's first fill at 5 s).
         var level = options.Mission is not null || options.Level is not null;
         var figures = new FrameFigures(warmupFrames: 300, renderer.Clock, warmupSceneSeconds: level ? 6.0 : 0.0);
+        var displayRate = FramePacing.DisplayRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        engine.Log.Info(FormattableString.Invariant($"Frames are held to the display's {displayRate} a second at most"));
         using var frameLog = OpenFrameLog(options, engine.Log);
 
         var targetFps = int.MinValue;
@@ -262,7 +264,7 @@ public static class GameLauncher
                     break;
                 }
 
-                var wanted = bench ? 0 : engine.Time.TargetFrameRate > 0 ? engine.Time.TargetFrameRate : DefaultFrameRate;
+                var wanted = FramePacing.FramesPerSecond(engine.Time.TargetFrameRate, displayRate, uncapped: bench);
                 if (wanted != targetFps)
                 {
                     targetFps = wanted;
@@ -316,7 +318,8 @@ public static class GameLauncher
             var what = options.BenchObjects is { } objects ? FormattableString.Invariant($"objects={objects}") : FormattableString.Invariant($"scene={engine.ActiveScene?.Name}");
             output.WriteLine(figures.Report(
                 FormattableString.Invariant($"bench {what} size={options.Width}x{options.Height} quality={engine.Quality.Level}"),
-                renderer.DrawCalls));
+                renderer.DrawCalls,
+                renderer.Triangles));
         }
 
         return ExitOk;

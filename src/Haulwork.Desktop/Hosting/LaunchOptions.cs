@@ -22,6 +22,7 @@ public sealed record LaunchOptions
         new("--bench", "N", "open the fogged frame-rate scene with N lit objects and print its figures", (o, v) => Int(v, 0, 1_000_000, out var n) ? o with { BenchObjects = n } : null),
         new("--fps", null, "run uncapped and print FPS, draw calls, bytes per frame, the slowest frame and the time of each stage at the end", (o, _) => o with { Fps = true }),
         new("--finish-passes", null, "as --fps, with GL finishing each stage, so the stage split counts software GL's deferred drawing", (o, _) => o with { Fps = true, FinishPasses = true }),
+        new("--msaa", null, "smooth the world's edges at Ultra even when GL draws in software (where it is off: it costs about 10 ms a frame)", (o, _) => o with { MultisampleInSoftware = true }),
         new("--frame-log", "PATH", "write each window frame's milliseconds, split by stage, and the garbage collections so far to PATH (tab-separated)", (o, v) => o with { FrameLogPath = v }),
         new("--level", "L", "open level L (1 when absent) on --mission N, as if its card had been chosen; a machine level's run buys the machine first", (o, v) => Int(v, 1, 98, out var n) ? o with { Level = n } : null),
         new("--mission", "N", "store mission N of --level L (level 1 when absent) as the chosen one and open that level", (o, v) => Int(v, 0, 999, out var n) ? o with { Mission = n } : null),
@@ -65,6 +66,8 @@ public sealed record LaunchOptions
 
     /// <summary>As <see cref="Fps"/>, with GL finishing each stage of the frame, so the split by stage counts software GL's deferred work.</summary>
     public bool FinishPasses { get; init; }
+
+    public bool MultisampleInSoftware { get; init; }
 
     /// <summary>Where each window frame's figures go, one line a frame; null for nowhere.</summary>
     public string? FrameLogPath { get; init; }

@@ -30,6 +30,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
     private RlRenderTexture _sceneTarget;
     private Scene? _lastScene;
     private bool _sceneStarted;
+    private bool? _softwareGl;
 
     public FrameRenderer()
     {
@@ -46,6 +47,9 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
     public long AllocatedBytes { get; private set; }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles the last frame's 3D passes sent to GL.</summary>
+    public int Triangles => _scene.FrameTriangles;
 
     /// <summary>Whether the last frame did a scene's loading work first (see <see cref="PrepareScene"/>), so it took long.</summary>
     public bool PreparedScene { get; private set; }
@@ -223,14 +227,16 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 
             var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
             Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            if (bloom is not null)
-            {
-                _bloom.Apply(bloom, _sceneTarget.Texture, width * superSize, height * superSize);
-                DrawCalls += _bloom.DrawCalls;
-            }
 
             // The picture goes out now, so its cost counts with the world's and not the UI's.
             Rlgl.DrawRenderBatchActive();
+        }
+
+        if (bloom is not null)
+        {
+            // Read from the reduced picture, or from a copy of the screen at full size.
+            _bloom.Apply(bloom, reduced ? _sceneTarget.Texture : null, width * superSize, height * superSize);
+            DrawCalls += _bloom.DrawCalls;
         }
 
         Clock.Mark(FramePass.World);
@@ -242,14 +248,13 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
 
     /// <summary>
     /// Begins the target the screen's cameras draw the world into: a multisampled framebuffer, the scene's own texture
-    /// (drawn apart when reduced in size or read back for bloom), or the window.
+    /// (drawn apart when reduced in size), or the window.
     /// </summary>
     private (bool Reduced, bool Multisampled, BloomEffect? Bloom) BeginWorldTarget(Engine engine, RenderWorld world, int width, int height, bool toScreen)
     {
         var scale = toScreen ? engine.Quality.RenderScale : 1f;
-        // With bloom the world is drawn apart at any scale, so its bright parts can be read back.
         var bloom = toScreen ? BloomPass.Of(world) : null;
-        var reduced = scale < 0.999f || bloom is not null;
+        var reduced = scale < 0.999f;
         var (sceneWidth, sceneHeight) = reduced ? (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale))) : (width, height);
         if (reduced)
         {
@@ -322,10 +327,19 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         }
     }
 
+    /// <summary>Multisample even when GL draws in software, where it costs a quality's whole frame budget.</summary>
+    public bool MultisampleInSoftware { get; set; }
+
     private bool Multisampled(Engine engine, int width, int height)
     {
         var samples = engine.Quality.Multisamples;
         if (samples < 2 || _multisample.Refusal is not null)
+        {
+            return false;
+        }
+
+        _softwareGl ??= SoftwareGl.Is(GlEntryPoints.GetString, engine.Log);
+        if (_softwareGl.Value && !MultisampleInSoftware)
         {
             return false;
         }

@@ -30,8 +30,16 @@ internal static unsafe class GlEntryPoints
     public const int DepthComponent24 = 0x81A6;
     public const int MaxSamples = 0x8D57;
     public const int ColorBufferBit = 0x4000;
+    public const int Renderer = 0x1F01;
+
+    /// <summary>glGetString: a zero-terminated text such as the renderer's name.</summary>
+    public static delegate* unmanaged<int, byte*> GetString => (delegate* unmanaged<int, byte*>)Find("glad_glGetString");
 
     public static delegate* unmanaged<void> Finish => (delegate* unmanaged<void>)Find("glad_glFinish");
+
+    /// <summary>glMultiDrawElements: several stretches of the bound element buffer in one call (mode, counts, type, byte offsets, stretches).</summary>
+    public static delegate* unmanaged<int, int*, int, nint*, int, void> MultiDrawElements =>
+        (delegate* unmanaged<int, int*, int, nint*, int, void>)Find("glad_glMultiDrawElements");
 
     public static delegate* unmanaged<int, int, int, void> TexParameteri => (delegate* unmanaged<int, int, int, void>)Find("glad_glTexParameteri");
 

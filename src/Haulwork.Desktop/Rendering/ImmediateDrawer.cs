@@ -18,7 +18,8 @@ internal static class ImmediateDrawer
 
     private static readonly (float Cos, float Sin)[] PuffCorners = Corners(10);
 
-    public static void Particles(ParticleEmitter emitter, Vector3 right, Vector3 up)
+    /// <summary>A particle's streak or puff, camera-facing; those the frustum cannot see are not sent (most of the rain falls behind or beside the eye).</summary>
+    public static void Particles(ParticleEmitter emitter, Vector3 right, Vector3 up, ViewFrustum frustum)
     {
         var particles = emitter.Particles;
         if (particles.Length == 0)
@@ -33,10 +34,16 @@ internal static class ImmediateDrawer
             for (var i = 0; i < particles.Length; i++)
             {
                 var p = particles[i];
+                var tail = p.Position - (p.Velocity * emitter.StreakSeconds);
+                if (!frustum.Sees((p.Position + tail) * 0.5f, Vector3.Distance(p.Position, tail) * 0.5f))
+                {
+                    continue;
+                }
+
                 var c = ColorOf(emitter, p, tint);
                 Rlgl.Color4f(c.R, c.G, c.B, c.A);
                 Vertex(WorldMirror.Point(p.Position));
-                Vertex(WorldMirror.Point(p.Position - (p.Velocity * emitter.StreakSeconds)));
+                Vertex(WorldMirror.Point(tail));
             }
 
             Rlgl.End();
@@ -49,8 +56,13 @@ internal static class ImmediateDrawer
         for (var i = 0; i < particles.Length; i++)
         {
             var p = particles[i];
-            var c = ColorOf(emitter, p, tint);
             var half = HalfSizeOf(emitter, p);
+            if (!frustum.Sees(p.Position, half * 1.5f))
+            {
+                continue;
+            }
+
+            var c = ColorOf(emitter, p, tint);
             var centre = WorldMirror.Point(p.Position);
             var middle = MathF.Min(1f, c.A * PuffMiddleAlpha);
             var previous = centre + (right * half);

@@ -3,7 +3,7 @@ using Haulwork.Platform.Rendering;
 
 namespace Haulwork.Desktop.Rendering;
 
-/// <summary>This frame's moving renderers of one mesh and picture in one pass: one instanced call whatever their materials.</summary>
+/// <summary>This frame's moving renderers of one mesh and picture in one pass, whatever their materials.</summary>
 internal sealed class InstanceBatch(InstanceKey key)
 {
     public InstanceKey Key { get; } = key;
@@ -23,8 +23,8 @@ internal sealed class InstanceBatch(InstanceKey key)
     /// <summary>Whether each instance casts a shadow.</summary>
     public bool[] Casts { get; private set; } = new bool[16];
 
-    /// <summary>The instances as the GPU takes them.</summary>
-    public InstanceData[] Data { get; private set; } = new InstanceData[16];
+    /// <summary>The surface each instance wears.</summary>
+    public SurfaceLook[] Looks { get; private set; } = new SurfaceLook[16];
 
     public int Count { get; set; }
 
@@ -38,16 +38,16 @@ internal sealed class InstanceBatch(InstanceKey key)
             var grown = Count * 2;
             var poses = Poses;
             var casting = Casts;
-            var data = Data;
+            var looks = Looks;
             Array.Resize(ref poses, grown);
             Array.Resize(ref casting, grown);
-            Array.Resize(ref data, grown);
+            Array.Resize(ref looks, grown);
             Poses = poses;
             Casts = casting;
-            Data = data;
+            Looks = looks;
         }
 
-        // Seen instances first, so the camera's draw takes a prefix and the shadows take all.
+        // Seen instances first, so what the camera draws is a prefix and the shadows take all.
         var at = Count;
         if (seen)
         {
@@ -55,7 +55,7 @@ internal sealed class InstanceBatch(InstanceKey key)
             {
                 Poses[Count] = Poses[Seen];
                 Casts[Count] = Casts[Seen];
-                Data[Count] = Data[Seen];
+                Looks[Count] = Looks[Seen];
             }
 
             at = Seen;
@@ -64,7 +64,7 @@ internal sealed class InstanceBatch(InstanceKey key)
 
         Poses[at] = pose;
         Casts[at] = casts;
-        Data[at] = new InstanceData(pose, look);
+        Looks[at] = look;
         Count++;
     }
 }

@@ -37,10 +37,13 @@ internal sealed unsafe class LitShader
     private Vector4 _solid;
 
     public LitShader(bool instanced, int lamps, bool shadowed = false)
+        : this(LitShaderSource.Vertex(instanced, shadowed), lamps, shadowed) => Instanced = instanced;
+
+    /// <summary>A variant of the one lighting over a vertex stage of its own (the terrain's), which sets the same outputs.</summary>
+    public LitShader(string vertex, int lamps, bool shadowed)
     {
         Lamps = lamps;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced, shadowed), LitShaderSource.Fragment(lamps, shadowed));
-        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(vertex, LitShaderSource.Fragment(lamps, shadowed));
         Shadowed = shadowed;
         _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
         _shadowNormalOffset = Raylib.GetShaderLocation(Shader, "shadowNormalOffset");

@@ -50,16 +50,7 @@ internal static class LitShaderSource
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out vec4 fragLook;
-        #ifdef SHADOWS
-        uniform mat4 lightMatrix;
-        uniform mat4 moverMatrix;
-        uniform vec3 shadowLook;
-        uniform vec3 moverLook;
-        uniform vec3 sunDirection;
-        uniform float shadowNormalOffset;
-        out vec3 fragShadow;
-        out vec3 fragMoverShadow;
-        #endif
+        {{ShadowVertexDeclarations}}
         void main()
         {
         {{(instanced
@@ -79,6 +70,26 @@ internal static class LitShaderSource
                   gl_Position = mvp * vec4(vertexPosition, 1.0);
               """)}}
             fragTexCoord = vertexTexCoord;
+            {{ShadowVertexLookup}}
+        }
+        """;
+
+    /// <summary>What a vertex stage declares for the sun's shadows; every vertex stage over <see cref="Fragment"/> has it.</summary>
+    public const string ShadowVertexDeclarations = """
+        #ifdef SHADOWS
+        uniform mat4 lightMatrix;
+        uniform mat4 moverMatrix;
+        uniform vec3 shadowLook;
+        uniform vec3 moverLook;
+        uniform vec3 sunDirection;
+        uniform float shadowNormalOffset;
+        out vec3 fragShadow;
+        out vec3 fragMoverShadow;
+        #endif
+        """;
+
+    /// <summary>Where a vertex stage looks its shadows up, once it has set fragPosition and fragNormal.</summary>
+    public const string ShadowVertexLookup = """
         #ifdef SHADOWS
             // Looked up a little off the surface along its normal, the more so the more it turns from the sun:
             // a surface never shadows itself (no acne) and contact shadows stay put (no floating).
@@ -91,7 +102,6 @@ internal static class LitShaderSource
             fragShadow = (lightMatrix * lookup).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, shadowLook.y * slope);
             fragMoverShadow = (moverMatrix * lookup).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, moverLook.y * slope);
         #endif
-        }
         """;
 
     public static string Fragment(int lamps, bool shadowed = false) =>
@@ -150,7 +160,12 @@ internal static class LitShaderSource
                 float wet = wetness * clamp(n.y, 0.0, 1.0);
                 color *= 1.0 - (0.4 * wet);
                 float glossiness = mix(fragLook.w, 0.85, wet);
-                vec3 toView = normalize(viewPosition - fragPosition);
+                // Only highlights and wet surfaces look back at the eye; a dry Low frame skips the normalise.
+                vec3 toView = vec3(0.0);
+                if (specular > 0.0 || wet > 0.0)
+                {
+                    toView = normalize(viewPosition - fragPosition);
+                }
                 vec3 toSun = -sunDirection;
                 float sun = max(dot(n, toSun), 0.0);
                 float shade = 1.0;
@@ -184,8 +199,13 @@ internal static class LitShaderSource
                         shine += lampColor[i] * pow(max(dot(n, normalize(toLamp + toView)), 0.0), 24.0) * fade * wet * 0.8;
                     }
                 }
-                float grazing = pow(1.0 - max(dot(n, toView), 0.0), 3.0);
-                color = (color * light) + shine + (fogColor * grazing * wet * 0.35);
+                color = (color * light) + shine;
+                if (wet > 0.0)
+                {
+                    // A wet surface catches the sky at grazing angles.
+                    float grazing = 1.0 - max(dot(n, toView), 0.0);
+                    color += fogColor * (grazing * grazing * grazing) * wet * 0.35;
+                }
             }
             color += fragLook.rgb;
             float seen = fogFromHeight > 0.0 ? fogFromHeight - fragPosition.y : length(viewPosition - fragPosition);

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>The sun's shadow maps of a pass: where the sun looks from, and the casters drawn into them.</summary>
-internal sealed partial class SceneDrawer
+internal sealed unsafe partial class SceneDrawer
 {
     /// <summary>How far the eye may move from the static map's centre, as a fraction of its half side, before it is drawn again.</summary>
     private const float SunViewSlack = 0.2f;
@@ -72,12 +72,13 @@ internal sealed partial class SceneDrawer
             for (var i = 0; i < statics.Count; i++)
             {
                 var batch = statics[i];
-                if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && _sunFrustum.Sees(batch.Bounds))
+                if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && Reaches(batch) && _sunFrustum.Sees(batch.Bounds))
                 {
                     foreach (var part in batch.Mesh.Parts)
                     {
                         Raylib.DrawMesh(part, material, Matrix4x4.Identity);
                         DrawCalls++;
+                        FrameTriangles += part.TriangleCount;
                     }
                 }
             }
@@ -89,32 +90,14 @@ internal sealed partial class SceneDrawer
 
         _sunMap.BeginMovers(_moverView);
         var moverViewProjection = Raymath.MatrixMultiply(_moverView.View, _moverView.Projection);
-        var white = Picture(null);
-        var active = _instances.Active;
-        for (var i = 0; i < active.Count; i++)
+        var chunks = _movers.Active;
+        for (var i = 0; i < chunks.Count; i++)
         {
-            var batch = active[i];
-            if (batch.IsTransparent)
+            if (!chunks[i].Key.IsTransparent)
             {
-                continue;
-            }
-
-            var scratch = Scratch(batch.Count);
-            var n = 0;
-            for (var k = 0; k < batch.Count; k++)
-            {
-                if (batch.Casts[k])
-                {
-                    scratch[n++] = batch.Data[k];
-                }
-            }
-
-            if (n > 0)
-            {
-                DrawInstances(batch.Mesh, white, scratch.AsSpan(0, n), _sunMap.InstancedShader, _sunMap.InstancedMvp, moverViewProjection);
+                DrawMoverDepth(chunks[i], moverViewProjection);
             }
         }
-
         _sunMap.End();
 
         _lighting.ShadowMap = _sunMap.StaticTexture;
@@ -124,6 +107,21 @@ internal sealed partial class SceneDrawer
         _lighting.ShadowNormalOffset = MathF.Max(_sunView.TexelMetres, _moverView.TexelMetres);
         _lighting.ShadowLook = Look(_sunView);
         _lighting.MoverLook = Look(_moverView);
+    }
+
+    /// <summary>A chunk's casting stretch into the moving casters' map, which the caller has begun.</summary>
+    private void DrawMoverDepth(MoverChunk chunk, in Matrix4x4 viewProjection)
+    {
+        if (chunk.Casting.Count == 0)
+        {
+            return;
+        }
+
+        var depth = _sunMap.Material.Shader;
+        Rlgl.EnableShader(depth.Id);
+        Rlgl.SetUniformMatrix(depth.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        DrawRange(chunk, chunk.Casting);
+        Rlgl.DisableShader();
     }
 
     private static Vector3 Look(in SunView view) =>

@@ -22,23 +22,17 @@ internal sealed partial class SceneDrawer
     private GameMesh? _speck;
     private GpuMesh? _speckMerged;
     private readonly Dictionary<GameTexture, StaticBatch> _speckBatches = new(ReferenceEqualityComparer.Instance);
-    private readonly InstanceData[] _speckInstance = new InstanceData[1];
+    private MoverChunk? _speckMovers;
     private readonly List<GameTexture?> _pictures = new();
     private PixelTexture? _oddPicture;
 
-    /// <summary>Sends the world's moving meshes and its pictures to the GPU, as their first draws would.</summary>
+    /// <summary>Sends the world's pictures to the GPU, as their first draws would (moving meshes are merged each frame, so they have no GPU copy of their own).</summary>
     public void Upload(RenderWorld world)
     {
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
-            var renderer = renderers[i];
-            if (!renderer.IsStatic)
-            {
-                _meshes.Get(renderer.Mesh);
-            }
-
-            _textures.Picture(renderer.Material?.MainTexture);
+            _textures.Picture(renderers[i].Material?.MainTexture);
         }
 
         var projectors = world.Projectors;
@@ -83,7 +77,8 @@ internal sealed partial class SceneDrawer
     /// Draws the speck, into the target the caller has begun, in every state a pass from <paramref name="eye"/> may
     /// draw in under the scene's light as it stands: the lighting shader's variant for each count of lamps up to
     /// those lit (within the quality's), with the sun's shadow maps when <paramref name="shadowMaps"/> and the sun is
-    /// up to cast them or else without, single (when <paramref name="statics"/>) and instanced, with each of
+    /// up to cast them or else without, as static regions (when <paramref name="statics"/>) and as merged movers
+    /// (whose vertex layout software GL compiles apart), with each of
     /// <paramref name="pictures"/>, with the depth written and, for what may be drawn without it (blended surfaces,
     /// flattened shadows), not; then the shadow maps' own depth drawing, the glows' and the particles' and lines'.
     /// What the light adds later (lamps lit at dusk, a sun too low for its maps) is compiled when first drawn.
@@ -123,7 +118,7 @@ internal sealed partial class SceneDrawer
                     DrawStatic(SpeckBatch(pictures[i]), Matrix4x4.Identity, mask, default);
                 }
 
-                DrawSpeckInstance(speck, pictures[i], mask);
+                DrawSpeckMovers(pictures[i], mask);
                 Rlgl.DisableDepthMask();
                 if (blendedStatics)
                 {
@@ -131,7 +126,7 @@ internal sealed partial class SceneDrawer
                 }
 
                 // Moving things that blend may come later (a car's glass), so their state is always warmed.
-                DrawSpeckInstance(speck, pictures[i], mask);
+                DrawSpeckMovers(pictures[i], mask);
                 Rlgl.EnableDepthMask();
             }
         }
@@ -164,10 +159,27 @@ internal sealed partial class SceneDrawer
         return false;
     }
 
-    private void DrawSpeckInstance(GameMesh speck, GameTexture? picture, int lampMask)
+    private void DrawSpeckMovers(GameTexture? picture, int lampMask)
     {
-        _speckInstance[0] = new InstanceData(Matrix4x4.Identity, SpeckLook);
-        DrawInstances(speck, picture, _speckInstance, lampMask);
+        var chunk = SpeckMovers(picture);
+        DrawMovers(chunk, chunk.Seen, Matrix4x4.Identity, lampMask, default);
+    }
+
+    /// <summary>The speck as the frame's moving things are merged, wearing <paramref name="picture"/>.</summary>
+    private MoverChunk SpeckMovers(GameTexture? picture)
+    {
+        var chunk = _speckMovers ??= new MoverChunk(corners: 3);
+        if (chunk.VertexCount == 0 || !ReferenceEquals(chunk.Key.Texture, picture))
+        {
+            var speck = Speck();
+            chunk.Clear(new MoverKey(picture, false));
+            var first = chunk.Reserve(speck.VertexCount);
+            MoverMerge.Place(speck, Matrix4x4.Identity, SpeckLook, chunk.Vertices.AsSpan(first, speck.VertexCount));
+            chunk.AddTriangles(speck, first, mirrored: false, seen: true, casts: true, near: false);
+            chunk.Seal();
+        }
+
+        return chunk;
     }
 
     /// <summary>Adds a camera picture not yet listed; true for pixels whose sides are not powers of two.</summary>
@@ -204,8 +216,7 @@ internal sealed partial class SceneDrawer
 
         _sunMap.End();
         _sunMap.BeginMovers(sun);
-        _speckInstance[0] = new InstanceData(Matrix4x4.Identity, SpeckLook);
-        DrawInstances(speck, Picture(null), _speckInstance, _sunMap.InstancedShader, _sunMap.InstancedMvp, Raymath.MatrixMultiply(sun.View, sun.Projection));
+        DrawMoverDepth(SpeckMovers(null), Raymath.MatrixMultiply(sun.View, sun.Projection));
         _sunMap.End();
 
         // Nothing of the world is in it yet: the first pass that needs it draws it.
@@ -271,6 +282,8 @@ internal sealed partial class SceneDrawer
     {
         _speckMerged?.Unload();
         _speckMerged = null;
+        _speckMovers?.Gpu?.Unload();
+        _speckMovers = null;
         _speckBatches.Clear();
     }
 }

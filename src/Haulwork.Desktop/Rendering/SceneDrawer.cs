@@ -3,40 +3,43 @@ using Haulwork.Platform.Core;
 using Haulwork.Platform.Rendering;
 using Raylib_cs;
 using GameCamera = Haulwork.Platform.Rendering.Camera;
-using GameMesh = Haulwork.Platform.Rendering.Mesh;
 using GameTexture = Haulwork.Platform.Rendering.Texture;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>Draws the world as one camera sees it into the current target: opaque, shadows, transparent, particles, lines.</summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
-    private const int GlFloat = 0x1406;
+    private const int GlTriangles = 0x0004;
+    private const int GlUnsignedShort = 0x1403;
     private static readonly Haulwork.Platform.Core.Color ShadowColor = new(0f, 0f, 0.02f, 0.38f);
 
     private readonly LitShaderSet _shaders = new();
     private readonly ViewFrustum _frustum = new();
-    private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly SurfaceLooks _looks = new();
     private readonly StaticBatcher _statics = new();
     private readonly InstanceBatcher _instances = new();
-    private readonly InstanceStream _stream = new();
+    private readonly MoverMerge _movers = new();
+    private readonly StaticOrder _order = new();
     private readonly LightGatherer _gatherer = new();
     private readonly FrameLighting _lighting = new();
     private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
+    private readonly TerrainDrawer _terrains;
     private readonly PixelTexture _blank = new(2, 2, (_, _) => Haulwork.Platform.Core.Color.White);
-    private RlMaterial _staticMaterial;
-    private InstanceData[] _shadowScratch = new InstanceData[64];
+    private readonly delegate* unmanaged<int, int*, int, nint*, int, void> _multiDraw = GlEntryPoints.MultiDrawElements;
+    private int[] _runCounts = new int[16];
+    private nint[] _runOffsets = new nint[16];
     private Matrix4x4 _viewProjection;
     private bool _drawStatic = true;
+    private Vector3 _eye;
+    private bool _orthographic;
 
     public SceneDrawer(TextureCache textures)
     {
         _textures = textures;
-        _staticMaterial = Raylib.LoadMaterialDefault();
+        _terrains = new TerrainDrawer(Picture, _looks);
     }
 
     public bool ShadersValid => _shaders.IsValid;
@@ -44,14 +47,18 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// <summary>Draw calls of the last pass, for the figures the bench prints.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to GL by every pass since the frame began, for the figures the bench prints.</summary>
+    public int FrameTriangles { get; private set; }
+
     public void OnSceneChanged()
     {
         _instances.Forget();
+        _movers.Forget();
         _looks.Forget();
     }
 
-    /// <summary>Starts a frame: instance data is written from the start of the stream again.</summary>
-    public void BeginFrame() => _stream.BeginFrame();
+    /// <summary>Starts a frame: the triangle count starts again.</summary>
+    public void BeginFrame() => FrameTriangles = 0;
 
     /// <param name="aspect">Width over height of the target drawn into, as raylib's projection takes it.</param>
     /// <param name="clock">Where the shadows' time is charged apart from the rest, or null to leave it with the pass.</param>
@@ -99,12 +106,15 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _frustum.Set(view, aspect, near, far);
         _lighting.ShadowMap = 0;
         _drawStatic = (parts & SceneParts.Static) != 0;
+        _eye = position;
+        _orthographic = camera.Orthographic;
         var sunShadows = engine.Quality.Shadows && _lighting.SunCastsShadows;
         var mapped = sunShadows && camera.SunShadowMap && PlaceSunView(engine, camera);
         Matrix4x4? shadow = sunShadows && !mapped
             && ShadowProjection.TryCreate(WorldMirror.Point(_lighting.SunDirection), engine.Render.ShadowPlaneHeight, out var flatten)
             ? flatten
             : null;
+        var shadowDistance = camera.ShadowDistance ?? engine.Quality.ShadowDistance;
         if ((parts & SceneParts.Moving) != 0)
         {
             _instances.Build(world, camera.CullingMask, _frustum, _lighting, _looks, shadow, mapped ? MoverFrustum : null);
@@ -113,6 +123,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         {
             _instances.Clear();
         }
+
+        _movers.Merge(_instances.Active, shadow is null ? null : (position, shadowDistance));
 
         if (mapped)
         {
@@ -123,21 +135,28 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         _shaders.BeginPass(_lighting);
 
-        DrawOpaqueOrTransparent(camera.CullingMask, transparent: false);
+        DrawOpaqueOrTransparent(camera.CullingMask, transparent: false, position);
+        if (_drawStatic)
+        {
+            // After the opaque world, so the ground hidden behind it is never shaded.
+            _terrains.Draw(world, _frustum, _lighting, _shaders, _viewProjection, camera.CullingMask);
+            DrawCalls += _terrains.DrawCalls;
+        }
+
         if (shadow is { } projection)
         {
             clock?.Mark(FramePass.World);
             Rlgl.DisableDepthMask();
-            DrawShadows(projection, camera.CullingMask, position, camera.ShadowDistance ?? engine.Quality.ShadowDistance);
+            DrawShadows(projection, camera.CullingMask, position, shadowDistance);
             Rlgl.EnableDepthMask();
             clock?.Mark(FramePass.Shadows);
         }
 
         Rlgl.DisableDepthMask();
-        DrawOpaqueOrTransparent(camera.CullingMask, transparent: true);
+        DrawOpaqueOrTransparent(camera.CullingMask, transparent: true, position);
         if ((parts & SceneParts.Overlays) != 0)
         {
-            DrawImmediate(world, view);
+            DrawImmediate(world, view, _frustum);
         }
 
         // Halos and neon belong to an eye in the world, not to a camera's picture such as the map.
@@ -155,36 +174,52 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     {
         _statics.Unload();
         _sunMap.Dispose();
-        _meshes.Unload();
-        _stream.Unload();
+        _movers.Forget();
         _shaders.Unload();
         _glows.Dispose();
+        _terrains.Dispose();
         UnloadSpeck();
-
-        // UnloadMaterial would also unload the shader it holds; only the maps are the drawer's own.
-        Raylib.MemFree(_staticMaterial.Maps);
     }
 
-    private void DrawOpaqueOrTransparent(int mask, bool transparent)
+    /// <summary>
+    /// The opaque pass draws the moving things first and then the static regions nearest first, so software GL's
+    /// depth test turns away the hidden pixels of what lies behind before they are shaded; the blended pass keeps
+    /// the order the world was merged in.
+    /// </summary>
+    private void DrawOpaqueOrTransparent(int mask, bool transparent, Vector3 eye)
     {
+        if (!transparent)
+        {
+            DrawMovers(transparent);
+        }
+
         var statics = _statics.Batches;
+        var order = transparent ? null : _order.Sort(statics, eye);
         for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
-            var batch = statics[i];
-            if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && _frustum.Sees(batch.Bounds))
+            var batch = statics[order is null ? i : order[i]];
+            if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && Reaches(batch) && _frustum.Sees(batch.Bounds))
             {
                 batch.Refresh(_looks);
                 DrawStatic(batch, Matrix4x4.Identity, _lighting.LampsReaching(batch.Bounds), default);
             }
         }
 
-        var active = _instances.Active;
-        for (var i = 0; i < active.Count; i++)
+        if (transparent)
         {
-            var batch = active[i];
-            if (batch.IsTransparent == transparent && batch.Seen > 0)
+            DrawMovers(transparent);
+        }
+    }
+
+    private void DrawMovers(bool transparent)
+    {
+        var chunks = _movers.Active;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            if (chunk.Key.IsTransparent == transparent)
             {
-                DrawInstances(batch.Mesh, batch.Texture, batch.Data.AsSpan(0, batch.Seen), batch.LampMask);
+                DrawMovers(chunk, chunk.Seen, Matrix4x4.Identity, chunk.LampMask, default);
             }
         }
     }
@@ -197,7 +232,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[i];
-            if (!batch.CastShadows || batch.IsTransparent || (mask & (1 << batch.Layer)) == 0)
+            if (!batch.CastShadows || batch.IsTransparent || (mask & (1 << batch.Layer)) == 0 || !Reaches(batch))
             {
                 continue;
             }
@@ -209,75 +244,140 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             }
         }
 
-        var active = _instances.Active;
-        for (var i = 0; i < active.Count; i++)
+        var chunks = _movers.Active;
+        for (var i = 0; i < chunks.Count; i++)
         {
-            var batch = active[i];
-            if (batch.IsTransparent)
+            if (!chunks[i].Key.IsTransparent)
+            {
+                DrawMovers(chunks[i], chunks[i].Near, flattenGpu, lampMask: 0, _shadowLook.Color);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A region with the lighting shader, carried by a raylib-side transform (the flattening of the shadows). Drawn
+    /// in place, it sends only the stretches of its cells the camera sees, in one call.
+    /// </summary>
+    private void DrawStatic(StaticBatch batch, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
+    {
+        var cells = transform.IsIdentity ? batch.Cells : null;
+        var shader = BeginLit(batch.Texture, transform, lampMask, solidColor);
+        foreach (var part in batch.Mesh.Parts)
+        {
+            Rlgl.EnableVertexArray(part.VaoId);
+            if (cells is null)
+            {
+                Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+                FrameTriangles += part.TriangleCount;
+            }
+            else
+            {
+                DrawCells(cells);
+            }
+
+            DrawCalls++;
+        }
+
+        Rlgl.DisableVertexArray();
+        EndLit(shader);
+    }
+
+    /// <summary>The cells in view, neighbours joined into one stretch, as one multi-draw of the bound vertex array.</summary>
+    private void DrawCells(StaticCell[] cells)
+    {
+        if (_runCounts.Length < cells.Length)
+        {
+            _runCounts = new int[cells.Length];
+            _runOffsets = new nint[cells.Length];
+        }
+
+        var runs = 0;
+        var end = -1;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = cells[i];
+            if (!_frustum.Sees(cell.Bounds))
             {
                 continue;
             }
 
-            var scratch = Scratch(batch.Count);
-            var n = 0;
-            for (var k = 0; k < batch.Count; k++)
+            if (cell.Start == end)
             {
-                if (batch.Casts[k] && Vector3.DistanceSquared(batch.Poses[k].Translation, eye) < distance * distance)
-                {
-                    scratch[n++] = new InstanceData(batch.Poses[k] * flatten, _shadowLook);
-                }
+                _runCounts[runs - 1] += cell.Count;
+            }
+            else
+            {
+                _runOffsets[runs] = cell.Start * sizeof(ushort);
+                _runCounts[runs] = cell.Count;
+                runs++;
             }
 
-            if (n > 0)
-            {
-                DrawInstances(batch.Mesh, texture: null, scratch.AsSpan(0, n), lampMask: 0);
-            }
+            end = cell.Start + cell.Count;
+            FrameTriangles += cell.Count / 3;
         }
-    }
 
-    /// <summary>Room for a batch's casters, shared by both kinds of shadow pass; grows and never shrinks.</summary>
-    private InstanceData[] Scratch(int count)
-    {
-        if (_shadowScratch.Length < count)
+        if (runs > 0 && _multiDraw != null)
         {
-            _shadowScratch = new InstanceData[count * 2];
+            fixed (int* counts = _runCounts)
+            fixed (nint* offsets = _runOffsets)
+            {
+                _multiDraw(GlTriangles, counts, GlUnsignedShort, offsets, runs);
+            }
         }
-
-        return _shadowScratch;
+        else
+        {
+            for (var r = 0; r < runs; r++)
+            {
+                Rlgl.DrawVertexArrayElements((int)(_runOffsets[r] / sizeof(ushort)), _runCounts[r], null);
+            }
+        }
     }
 
-    private void DrawStatic(StaticBatch batch, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
+    /// <summary>A stretch of a chunk of merged movers with the lighting shader, carried by a raylib-side transform (the flattening of the shadows).</summary>
+    private void DrawMovers(MoverChunk chunk, (int Start, int Count) range, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
+    {
+        if (range.Count == 0)
+        {
+            return;
+        }
+
+        var shader = BeginLit(chunk.Key.Texture, transform, lampMask, solidColor);
+        DrawRange(chunk, range);
+        EndLit(shader);
+    }
+
+    /// <summary>
+    /// Enables the lighting variant for the lamps in the mask with world-space geometry's matrices (raylib's own,
+    /// as its mesh drawing sets them) and binds the picture and the shadow maps; a solid colour draws unlit and
+    /// without the picture.
+    /// </summary>
+    private LitShader BeginLit(GameTexture? texture, in Matrix4x4 transform, int lampMask, Vector4 solidColor)
     {
         var shader = _shaders.For(instanced: false, lampMask);
         shader.SetSolidColor(solidColor);
-        _staticMaterial.Shader = shader.Shader;
-        _staticMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(solidColor.W > 0f ? null : batch.Texture);
-        _staticMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         var (sunMap, moverMap) = ShadowPictures(shader);
-        _staticMaterial.Maps[LitShaderSource.ShadowSlot].Texture = sunMap;
-        _staticMaterial.Maps[LitShaderSource.MoverSlot].Texture = moverMap;
-        foreach (var part in batch.Mesh.Parts)
-        {
-            Raylib.DrawMesh(part, _staticMaterial, transform);
-            DrawCalls++;
-        }
-    }
-
-    /// <summary>One instanced call per part of the mesh, its instances carrying their own pose, colour and look.</summary>
-    private void DrawInstances(GameMesh mesh, GameTexture? texture, ReadOnlySpan<InstanceData> instances, int lampMask)
-    {
-        var shader = _shaders.For(instanced: true, lampMask);
-        var (sunMap, moverMap) = ShadowPictures(shader);
+        var locations = shader.Shader.Locs;
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(transform, _viewProjection));
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixModel], transform);
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(transform)));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Picture(solidColor.W > 0f ? null : texture).Id);
         if (sunMap.Id != 0)
         {
             Rlgl.ActiveTextureSlot(LitShaderSource.ShadowSlot);
             Rlgl.EnableTexture(sunMap.Id);
             Rlgl.ActiveTextureSlot(LitShaderSource.MoverSlot);
             Rlgl.EnableTexture(moverMap.Id);
+            Rlgl.ActiveTextureSlot(0);
         }
 
-        DrawInstances(mesh, Picture(texture), instances, shader.Shader, shader.Mvp, _viewProjection);
-        if (sunMap.Id != 0)
+        return shader;
+    }
+
+    private static void EndLit(LitShader shader)
+    {
+        if (shader.Shadowed)
         {
             Rlgl.ActiveTextureSlot(LitShaderSource.MoverSlot);
             Rlgl.DisableTexture();
@@ -285,38 +385,32 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-    }
 
-    /// <summary>One instanced call per part of the mesh with the given shader, whose view-projection is set here.</summary>
-    private void DrawInstances(GameMesh mesh, Texture2D picture, ReadOnlySpan<InstanceData> instances, Shader shader, int mvp, in Matrix4x4 viewProjection)
-    {
-        var gpu = _meshes.Get(mesh);
-        var offset = _stream.Push(instances);
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(mvp, viewProjection);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(picture.Id);
-        foreach (var part in gpu.Parts)
-        {
-            Rlgl.EnableVertexArray(part.VaoId);
-            Rlgl.EnableVertexBuffer(_stream.Buffer);
-            for (var k = 0; k < InstanceData.Vec4s; k++)
-            {
-                var slot = (uint)(LitShaderSource.InstanceSlot + k);
-                Rlgl.SetVertexAttribute(slot, 4, GlFloat, false, InstanceData.Bytes, offset + (k * 4 * sizeof(float)));
-                Rlgl.EnableVertexAttribute(slot);
-                Rlgl.SetVertexAttributeDivisor(slot, 1);
-            }
-
-            Rlgl.DrawVertexArrayElementsInstanced(0, part.TriangleCount * 3, null, instances.Length);
-            DrawCalls++;
-        }
-
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
+
+    /// <summary>One draw of a stretch of a chunk's triangles with whatever shader is enabled; the chunk goes to GL first if this pass has not sent it.</summary>
+    private void DrawRange(MoverChunk chunk, (int Start, int Count) range)
+    {
+        if (!chunk.Uploaded)
+        {
+            chunk.Gpu ??= new MoverMesh();
+            chunk.Gpu.Upload(chunk);
+            chunk.Uploaded = true;
+        }
+
+        Rlgl.EnableVertexArray(chunk.Gpu!.Vao);
+        Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+        Rlgl.DisableVertexArray();
+        DrawCalls++;
+        FrameTriangles += range.Count / 3;
+    }
+
+    /// <summary>Whether this pass draws the batch at its distance: near and far versions of the same shapes take turns.</summary>
+    private bool Reaches(StaticBatch batch) =>
+        batch.Reach == StaticReach.Always
+        || StaticDetail.Draws(batch.Reach, Vector3.Distance(Vector3.Clamp(_eye, batch.Bounds.Min, batch.Bounds.Max), _eye), _orthographic);
 
     // A surface without a picture samples a white one made as every picture is, with its smaller copies (a single
     // pixel has none), so software GL compiles no shader variant for it apart (see SceneDrawer.Warm).
@@ -326,7 +420,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     private static Vector3 Up(Camera3D view) => Vector3.Cross(Right(view), Vector3.Normalize(view.Target - view.Position));
 
-    private static void DrawImmediate(RenderWorld world, Camera3D view)
+    private static void DrawImmediate(RenderWorld world, Camera3D view, ViewFrustum frustum)
     {
         // Everything batched so far goes out first, so the strips layer over the meshes.
         Rlgl.DrawRenderBatchActive();
@@ -337,7 +431,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         var emitters = world.Emitters;
         for (var i = 0; i < emitters.Count; i++)
         {
-            ImmediateDrawer.Particles(emitters[i], right, up);
+            ImmediateDrawer.Particles(emitters[i], right, up, frustum);
         }
 
         var lines = world.Lines;

@@ -20,8 +20,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     private const string DepthFragment = "#version 330\nvoid main() { }\n";
 
     private readonly Shader _singleDepth;
-    private readonly Shader _instancedDepth;
-    private readonly int _instancedMvp;
     private RlMaterial _material;
     private uint _staticFramebuffer;
     private uint _staticDepth;
@@ -37,11 +35,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         _singleDepth = Raylib.LoadShaderFromMemory(
             "#version 330\nin vec3 vertexPosition;\nuniform mat4 mvp;\nvoid main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }\n",
             DepthFragment);
-        _instancedDepth = Raylib.LoadShaderFromMemory(
-            $"#version 330\nin vec3 vertexPosition;\nlayout(location = {LitShaderSource.InstanceSlot}) in mat4 instanceTransform;\nuniform mat4 mvp;\n"
-            + "void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }\n",
-            DepthFragment);
-        _instancedMvp = Raylib.GetShaderLocation(_instancedDepth, "mvp");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _singleDepth;
     }
@@ -61,14 +54,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>This frame's moving casters' map, as the lighting samples it.</summary>
     public uint MoverTexture => _moverDepth;
 
-    /// <summary>The material static casters are drawn with, into either map.</summary>
+    /// <summary>The material casters are drawn with, into either map: static ones through raylib, the merged movers with its shader.</summary>
     public RlMaterial Material => _material;
 
-    public Shader InstancedShader => _instancedDepth;
-
-    public int InstancedMvp => _instancedMvp;
-
-    public bool IsValid => Raylib.IsShaderValid(_singleDepth) && Raylib.IsShaderValid(_instancedDepth);
+    public bool IsValid => Raylib.IsShaderValid(_singleDepth);
 
     /// <summary>Makes the maps at these many texels a side unless they are already; false when GL cannot.</summary>
     public bool Ensure(int texels, int moverTexels)
@@ -129,7 +118,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Release();
         Raylib.UnloadShader(_singleDepth);
-        Raylib.UnloadShader(_instancedDepth);
 
         // UnloadMaterial would also unload the shader it holds; only the maps are the map's own.
         Raylib.MemFree(_material.Maps);

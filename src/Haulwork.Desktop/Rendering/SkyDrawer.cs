@@ -23,9 +23,12 @@ internal static class SkyDrawer
         var horizonY = Math.Clamp(Raylib.GetWorldToScreenEx(view.Position + (flat * Far), view, width, height).Y, 0f, height);
         // Plain vertex colours on the blank texture, not the shapes' picture, which the UI swaps for its own.
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(Quads);
         if (horizonY > 0f)
         {
+            // Opaque, so software GL writes the sky without reading back what the clear left.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Rlgl.Begin(Quads);
             Colour(zenith, 1f);
             Rlgl.Vertex2f(0f, 0f);
             Colour(horizon, 1f);
@@ -33,8 +36,12 @@ internal static class SkyDrawer
             Rlgl.Vertex2f(width, horizonY);
             Colour(zenith, 1f);
             Rlgl.Vertex2f(width, 0f);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
+        Rlgl.Begin(Quads);
         var toSun = -lighting.SunDirection;
         var sunGlow = lighting.SunColor;
         Disc(view, forward, toSun, sunGlow, width, height, 0.06f);

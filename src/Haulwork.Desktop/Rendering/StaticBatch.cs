@@ -3,7 +3,8 @@ using Haulwork.Platform.Rendering;
 namespace Haulwork.Desktop.Rendering;
 
 /// <summary>One region's merged static geometry of one key on the GPU, with what it takes to repaint it when a material changes.</summary>
-internal sealed class StaticBatch(RegionKey key, GpuMesh mesh, WorldBounds bounds, Material?[] materials, int[] surfaces)
+/// <param name="cells">Stretches of the triangle list by cell of ground, or null when the mesh is drawn whole.</param>
+internal sealed class StaticBatch(RegionKey key, GpuMesh mesh, WorldBounds bounds, Material?[] materials, int[] surfaces, StaticCell[]? cells = null)
 {
     private readonly int[] _versions = Versions(materials);
     private SurfaceLook[] _scratch = [];
@@ -16,12 +17,17 @@ internal sealed class StaticBatch(RegionKey key, GpuMesh mesh, WorldBounds bound
 
     public bool IsTransparent => Key.IsTransparent;
 
+    public StaticReach Reach => Key.Reach;
+
     public Texture? Texture => Key.Texture;
 
     public GpuMesh Mesh { get; } = mesh;
 
     /// <summary>The game-side box around the merged triangles.</summary>
     public WorldBounds Bounds { get; } = bounds;
+
+    /// <summary>The triangle list's stretches by cell of ground, in order; null when the mesh is drawn whole.</summary>
+    public StaticCell[]? Cells { get; } = cells;
 
     /// <summary>Writes the vertices' colours again when one of the batch's materials changed since they were written.</summary>
     public void Refresh(SurfaceLooks looks)

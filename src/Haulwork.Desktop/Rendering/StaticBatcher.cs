@@ -15,6 +15,12 @@ internal sealed class StaticBatcher
     /// </summary>
     public const float RegionSize = 128f;
 
+    /// <summary>
+    /// Side of the cells a region's triangles are sorted into, in metres: a region stays one draw, but the cells out
+    /// of view are left out of it, so the regions around the eye send only what lies ahead.
+    /// </summary>
+    public const float CellSize = 32f;
+
     private readonly List<StaticBatch> _batches = new();
     private int _builtVersion = -1;
     private RenderWorld? _builtFor;
@@ -71,10 +77,13 @@ internal sealed class StaticBatcher
                 vertexLooks[i] = looks.Get(materials[surfaces[i]]);
             }
 
+            var cells = region.SortIntoCells(CellSize);
             var mesh = MeshUpload.Upload(region.Positions.ToArray(), region.Normals.ToArray(), region.Uvs.ToArray(), region.Triangles.ToArray(), vertexLooks);
             var bounds = region.Bounds();
             Bounds = Bounds.Union(bounds);
-            _batches.Add(new StaticBatch(region.Key, mesh, bounds, materials, surfaces));
+
+            // A mesh split into 16-bit parts renumbers its triangles, so its cells no longer match; it is drawn whole.
+            _batches.Add(new StaticBatch(region.Key, mesh, bounds, materials, surfaces, mesh.Parts.Length == 1 ? cells.ToArray() : null));
         }
     }
 }

@@ -7,7 +7,8 @@ namespace Haulwork.Desktop.Rendering;
 /// Sorts static renderers into square regions of ground and merges each region's geometry into one world-space
 /// mesh per picture (texture), pass (opaque or blended), layer and shadow setting; the materials ride with the
 /// vertices, so a region of any number of materials is one draw. Triangles wider than a region are cut along the
-/// region lines. Pure arithmetic, run when the set of static renderers changes.
+/// region lines. Shapes that have a coarse version go into a near and a far mesh of their own (see
+/// <see cref="StaticReach"/>). Pure arithmetic, run when the set of static renderers changes.
 /// </summary>
 internal static class StaticMerge
 {
@@ -33,7 +34,20 @@ internal static class StaticMerge
                 renderer.CastShadows,
                 Region(centre.X),
                 Region(centre.Z));
-            For(key).Append(renderer.Mesh, pose, material, regionSize, (piece, x, z) => For(key with { X = x, Z = z }).AppendPolygon(piece, material));
+
+            // A shape with a coarse version is merged twice: as it is, for near the eye, and coarse, for far from it.
+            if (renderer.Mesh.Coarse is { } coarse)
+            {
+                Add(key with { Reach = StaticReach.Near }, renderer.Mesh);
+                Add(key with { Reach = StaticReach.Far }, coarse);
+            }
+            else
+            {
+                Add(key, renderer.Mesh);
+            }
+
+            void Add(RegionKey k, Mesh mesh) =>
+                For(k).Append(mesh, pose, material, regionSize, (piece, x, z) => For(k with { X = x, Z = z }).AppendPolygon(piece, material));
 
             MergedRegion For(RegionKey k)
             {
@@ -55,8 +69,14 @@ internal static class StaticMerge
     }
 }
 
-/// <summary>What keeps merged geometry apart: its picture, its pass, its layer, whether it casts shadows, and its region.</summary>
-internal readonly record struct RegionKey(Texture? Texture, bool IsTransparent, int Layer, bool CastShadows, int X, int Z);
+/// <summary>One cell's stretch of a region's triangle list (in indices) and the box around its triangles.</summary>
+internal readonly record struct StaticCell(int Start, int Count, WorldBounds Bounds);
+
+/// <summary>What keeps merged geometry apart: its picture, its pass, its layer, whether it casts shadows, its region, and how far it is drawn.</summary>
+internal readonly record struct RegionKey(Texture? Texture, bool IsTransparent, int Layer, bool CastShadows, int X, int Z)
+{
+    public StaticReach Reach { get; init; }
+}
 
 /// <summary>One region's merged triangles of one key, each vertex naming its material.</summary>
 internal sealed class MergedRegion(RegionKey key)
@@ -83,6 +103,53 @@ internal sealed class MergedRegion(RegionKey key)
         }
 
         return bounds;
+    }
+
+    /// <summary>
+    /// Puts the triangles in order of the square cell of ground their centres stand on and returns each cell's
+    /// stretch of the triangle list with the box around it, so a draw can leave out the cells out of view. A cell
+    /// holds at least one triangle; cells run row after row, so neighbours along x follow each other. A mesh wider
+    /// than <paramref name="most"/> cells of <paramref name="cellSize"/> (a whole level's ground in one region) takes
+    /// wider cells, so a draw never tests more than about <paramref name="most"/> squared of them.
+    /// </summary>
+    public List<StaticCell> SortIntoCells(float cellSize, int most = 8)
+    {
+        var box = Bounds();
+        if (!box.IsEmpty)
+        {
+            cellSize = MathF.Max(cellSize, MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z) / most);
+        }
+
+        var count = Triangles.Count / 3;
+        var cellOf = new (int Z, int X, int Triangle)[count];
+        for (var t = 0; t < count; t++)
+        {
+            var centre = (Positions[Triangles[t * 3]] + Positions[Triangles[(t * 3) + 1]] + Positions[Triangles[(t * 3) + 2]]) / 3f;
+            cellOf[t] = (PatchClipper.Patch(centre.Z, cellSize), PatchClipper.Patch(centre.X, cellSize), t);
+        }
+
+        Array.Sort(cellOf);
+        var sorted = new int[Triangles.Count];
+        var cells = new List<StaticCell>();
+        for (var i = 0; i < count; i++)
+        {
+            var t = cellOf[i].Triangle;
+            var corners = (Positions[Triangles[t * 3]], Positions[Triangles[(t * 3) + 1]], Positions[Triangles[(t * 3) + 2]]);
+            if (i == 0 || cellOf[i].Z != cellOf[i - 1].Z || cellOf[i].X != cellOf[i - 1].X)
+            {
+                cells.Add(new StaticCell(i * 3, 0, WorldBounds.Empty));
+            }
+
+            var cell = cells[^1];
+            cells[^1] = cell with { Count = cell.Count + 3, Bounds = cell.Bounds.Include(corners.Item1).Include(corners.Item2).Include(corners.Item3) };
+            sorted[i * 3] = Triangles[t * 3];
+            sorted[(i * 3) + 1] = Triangles[(t * 3) + 1];
+            sorted[(i * 3) + 2] = Triangles[(t * 3) + 2];
+        }
+
+        Triangles.Clear();
+        Triangles.AddRange(sorted);
+        return cells;
     }
 
     /// <summary>Adds a mesh's triangles; those wider than a region go to <paramref name="large"/> in pieces instead.</summary>

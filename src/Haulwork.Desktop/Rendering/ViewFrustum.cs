@@ -42,6 +42,21 @@ internal sealed class ViewFrustum
         return true;
     }
 
+    /// <summary>False only when the sphere lies wholly behind one plane.</summary>
+    public bool Sees(Vector3 centre, float radius)
+    {
+        for (var i = 0; i < _planes.Length; i++)
+        {
+            var p = _planes[i];
+            if ((p.X * centre.X) + (p.Y * centre.Y) + (p.Z * centre.Z) + p.W < -radius * new Vector3(p.X, p.Y, p.Z).Length())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     // raylib's z is the game's z turned over, so a plane's z term turns over with it.
     private void Plane(int i, float x, float y, float z, float w) => _planes[i] = new Vector4(x, y, -z, w);
 }

@@ -52,15 +52,18 @@ public sealed class Mesh
 
     public static Mesh Box { get; } = PrimitiveMeshes.Box();
 
-    public static Mesh Cylinder { get; } = PrimitiveMeshes.Cylinder(16);
+    public static Mesh Cylinder { get; } = PrimitiveMeshes.Cylinder(16).WithCoarse(PrimitiveMeshes.Cylinder(8));
 
-    public static Mesh Sphere { get; } = PrimitiveMeshes.Sphere(16, 10);
+    public static Mesh Sphere { get; } = PrimitiveMeshes.Sphere(16, 10).WithCoarse(PrimitiveMeshes.Sphere(10, 7));
 
-    public static Mesh Capsule { get; } = PrimitiveMeshes.Capsule(16, 4);
+    public static Mesh Capsule { get; } = PrimitiveMeshes.Capsule(16, 4).WithCoarse(PrimitiveMeshes.Capsule(8, 2));
 
     public static Mesh Plane { get; } = PrimitiveMeshes.Plane();
 
-    public static Mesh Cone { get; } = PrimitiveMeshes.Cone(16);
+    public static Mesh Cone { get; } = PrimitiveMeshes.Cone(16).WithCoarse(PrimitiveMeshes.Cone(8));
+
+    /// <summary>The same shape with fewer faces, which a renderer may draw instead far from the eye; null when there is none.</summary>
+    public Mesh? Coarse { get; private set; }
 
     public string Name { get; }
 
@@ -89,4 +92,10 @@ public sealed class Mesh
         PrimitiveType.Plane => Plane,
         _ => Cone,
     };
+
+    private Mesh WithCoarse(Mesh coarse)
+    {
+        Coarse = coarse;
+        return this;
+    }
 }

@@ -85,7 +85,7 @@ public sealed class BatchingTests
         bool[] seen = [false, true, false, true, true, false];
         for (var i = 0; i < seen.Length; i++)
         {
-            batch.Add(Matrix4x4.CreateTranslation(i, 0f, 0f), SurfaceLook.Plain, casts: i != 4, seen[i]);
+            batch.Add(Matrix4x4.CreateTranslation(i, 0f, 0f), Look(i), casts: i != 4, seen[i]);
         }
 
         Assert.Equal(6, batch.Count);
@@ -96,7 +96,9 @@ public sealed class BatchingTests
         for (var k = 0; k < batch.Count; k++)
         {
             Assert.Equal((int)batch.Poses[k].M41 != 4, batch.Casts[k]);
-            Assert.Equal(WorldMirror.Columns(batch.Poses[k]), batch.Data[k].Columns);
+            Assert.Equal(Look((int)batch.Poses[k].M41), batch.Looks[k]);
         }
+
+        static SurfaceLook Look(int i) => SurfaceLook.Solid(new Color(i / 10f, 0f, 0f));
     }
 }

@@ -49,12 +49,42 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
     }
 
     [DisplayFact]
+    public void The_hills_look_the_same_drawn_patch_by_patch_or_instanced()
+    {
+        var script = Write("wait 0.5", "screenshot merged.png", "press T", "wait 0.2", "screenshot instanced.png", "quit");
+
+        var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", "4", "--script", script);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("showcase: hills drawn instanced", result.Log);
+        var merged = new ScreenshotPixels(Path.Combine(_folder, "merged.png"));
+        var instanced = new ScreenshotPixels(Path.Combine(_folder, "instanced.png"));
+
+        // The left hill's sunlit checker, left of the smoke: lit green paler than the ground, greener than the sky.
+        const int x0 = 150, y0 = 190, width = 270, height = 120;
+        static bool Hill(Raylib_cs.Color c) => c.G > 190 && c.B < 175 && c.G > c.R + 25;
+        var hill = (Merged: merged.Count(x0, y0, width, height, Hill), Instanced: instanced.Count(x0, y0, width, height, Hill));
+        Assert.True(hill.Merged > 1500 && hill.Instanced > 1500, $"hill pixels merged {hill.Merged}, instanced {hill.Instanced}");
+        var differing = 0;
+        for (var y = y0; y < y0 + height; y++)
+        {
+            for (var x = x0; x < x0 + width; x++)
+            {
+                var (a, b) = (merged.At(x, y), instanced.At(x, y));
+                differing += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 40 ? 1 : 0;
+            }
+        }
+
+        Assert.True(differing < width * height / 100, $"{differing} pixels differ");
+    }
+
+    [DisplayFact]
     public void High_and_ultra_draw_the_whole_sky_and_only_ultra_smooths_the_worlds_edges()
     {
         var blended = new Dictionary<string, int>();
         foreach (var quality in (string[])["3", "4"])
         {
-            var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", quality, "--script", Write("wait 0.5", $"screenshot edge{quality}.png", "quit"));
+            var result = GameProcess.Run(screen.Display, _folder, "--scene", "99", "--quality", quality, "--msaa", "--script", Write("wait 0.5", $"screenshot edge{quality}.png", "quit"));
             Assert.True(result.ExitCode == 0, result.Errors);
             var shot = new ScreenshotPixels(Path.Combine(_folder, $"edge{quality}.png"));
 

@@ -71,6 +71,50 @@ public sealed class AmbienceSceneTests
         Assert.Empty(sink.Warnings);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_level_runs_the_day_cycle_asks_for_no_frame_cap_and_the_forest_has_hills_beyond_its_walls(int level)
+    {
+        var sink = new MemoryLogSink();
+        using var save = SaveStore.InMemory();
+        for (var vehicle = 0; vehicle < Content.Vehicles.VehicleCatalog.Showroom.Count; vehicle++)
+        {
+            save.SetInt(SaveKeys.BoughtVehicle(vehicle), 1);
+        }
+
+        save.SetFloat(SaveKeys.SavedFuel, 50f);
+        var engine = Start(save, sink, level, 720f, rain: false);
+        engine.Time.TargetFrameRate = 500;
+        engine.Run(0.5f);
+        var scene = engine.ActiveScene!;
+
+        Assert.NotNull(scene.FindComponent<LightManager>());
+        Assert.Equal(aa.FrameRate, engine.Time.TargetFrameRate);
+        var terrain = scene.FindComponent<Terrain>();
+        Assert.Equal(level == Content.Level4.ForestLevel.SceneIndex, terrain is not null);
+        if (terrain is not null)
+        {
+            Assert.True(terrain.DrawInstanced);
+            var walls = scene.Find("WorldEdge")!.Transform;
+            Assert.Equal(4, walls.ChildCount);
+            for (var i = 0; i < walls.ChildCount; i++)
+            {
+                // From the wall's middle, a step towards the level's middle is flat ground and 40 m out is hillside.
+                var wall = walls.GetChild(i);
+                var outward = Vector3.Normalize(wall.Position - terrain.Transform.Position) * new Vector3(1f, 0f, 1f);
+                outward = MathF.Abs(outward.X) > MathF.Abs(outward.Z) ? new Vector3(MathF.Sign(outward.X), 0f, 0f) : new Vector3(0f, 0f, MathF.Sign(outward.Z));
+                Assert.Equal(0f, terrain.HeightAt(wall.Position - (outward * 2f)));
+                Assert.True(terrain.HeightAt(wall.Position + (outward * 40f)) > 4f, wall.Name);
+            }
+        }
+
+        Assert.Empty(sink.Errors);
+    }
+
     [Fact]
     public void The_menus_bloom_switch_is_kept_the_money_notice_shrinks_away_and_the_display_model_turns_in_its_own_paint()
     {

@@ -86,6 +86,12 @@ internal static class ImmediateDrawer
     /// <summary>A particle's colour at its age; <paramref name="tint"/> is its emitter's material colour.</summary>
     public static Color ColorOf(ParticleEmitter emitter, in Particle p, Color tint) => Color.Lerp(emitter.StartColor, emitter.EndColor, p.Progress) * tint;
 
+    /// <summary>
+    /// The alpha a flat square of a puff's size needs to cover as much as the fading disc drawn for it: the disc's
+    /// middle alpha over a third of the disc's area.
+    /// </summary>
+    public static float SquareAlphaOfPuff(float alpha) => MathF.Min(1f, alpha * PuffMiddleAlpha) * MathF.PI / 12f;
+
     /// <summary>Half the side of a particle's square at its age.</summary>
     public static float HalfSizeOf(ParticleEmitter emitter, in Particle p) => Mathf.Lerp(emitter.StartSize, emitter.EndSize, p.Progress) * 0.5f;
 

@@ -168,8 +168,9 @@ internal sealed unsafe class MiniMapMovers
     }
 
     /// <summary>
-    /// Particles as the 3D pass shows them from straight above: squares facing the camera, which on the map are
-    /// squares upright on the screen, and streaks, which falling straight down are points.
+    /// Particles as the 3D pass shows them from straight above: streaks, which falling straight down are points, and
+    /// puffs, fading discs facing the camera, which on the map are a pixel or two: squares upright on the screen
+    /// that cover as much.
     /// </summary>
     private static void DrawParticles(RenderWorld world, in MiniMapFrame frame, Vector4 tint)
     {
@@ -184,14 +185,13 @@ internal sealed unsafe class MiniMapMovers
             {
                 var p = particles[i];
                 var c = ImmediateDrawer.ColorOf(emitter, p, material);
-                var color = ToRaylib(new Vector4(c.R, c.G, c.B, c.A) * tint);
                 var at = frame.ToScreen(p.Position);
                 if (streaks)
                 {
                     var tail = frame.ToScreen(p.Position - (p.Velocity * emitter.StreakSeconds));
                     if (frame.Touches(Vector2.Min(at, tail), Vector2.Max(at, tail)))
                     {
-                        Raylib.DrawLineV(at, tail, color);
+                        Raylib.DrawLineV(at, tail, ToRaylib(new Vector4(c.R, c.G, c.B, c.A) * tint));
                     }
 
                     continue;
@@ -200,7 +200,8 @@ internal sealed unsafe class MiniMapMovers
                 var half = ImmediateDrawer.HalfSizeOf(emitter, p) * frame.PixelsPerMetre;
                 if (half * half * 4f >= MinArea && frame.Touches(at - new Vector2(half), at + new Vector2(half)))
                 {
-                    Raylib.DrawRectangleV(at - new Vector2(half), new Vector2(half * 2f), color);
+                    var puff = ToRaylib(new Vector4(c.R, c.G, c.B, ImmediateDrawer.SquareAlphaOfPuff(c.A)) * tint);
+                    Raylib.DrawRectangleV(at - new Vector2(half), new Vector2(half * 2f), puff);
                 }
             }
         }

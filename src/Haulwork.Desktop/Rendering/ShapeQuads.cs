@@ -35,25 +35,17 @@ internal readonly ref struct ShapeQuads
         Rlgl.Vertex2f(d.X, d.Y);
     }
 
-    /// <summary>A convex outline of 3 to 6 points (a fan from the first), as one or two quads.</summary>
+    /// <summary>A box's outline from above (see <see cref="BoxOutline"/>): a parallelogram as one quad, a hexagon as two.</summary>
     public void AddOutline(ReadOnlySpan<Vector2> points)
     {
-        switch (points.Length)
+        if (points.Length == 4)
         {
-            case 3:
-                Add(points[0], points[1], points[2], points[2]);
-                break;
-            case 4:
-                Add(points[0], points[1], points[2], points[3]);
-                break;
-            case 5:
-                Add(points[0], points[1], points[2], points[3]);
-                Add(points[0], points[3], points[4], points[4]);
-                break;
-            case 6:
-                Add(points[0], points[1], points[2], points[3]);
-                Add(points[0], points[3], points[4], points[5]);
-                break;
+            Add(points[0], points[1], points[2], points[3]);
+        }
+        else if (points.Length == 6)
+        {
+            Add(points[0], points[1], points[2], points[3]);
+            Add(points[0], points[3], points[4], points[5]);
         }
     }
 

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# The renderer on the real level 1: mission 0 under the automatic driver at 1280x720, at each quality, beside an
+# The renderer on the real level 1: mission 0 under the automatic driver at 1280x720, dry and without adverts (so
+# every run draws the same world: rain is DayNight.sh's to measure), at each quality, beside an
 # empty window in the same run. Per quality and round it prints the frame rate (and its ratio to the empty
 # window's), draw calls and triangles, managed bytes per frame, the slowest frame after the level's first second, and in a
 # second run of the same level with each stage finished, the milliseconds per stage. FPS under a shared machine
@@ -20,7 +21,7 @@ own_display :62
 export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state"
 level() {
   menu_save "$game" "$work/save.db"
-  dotnet "$game" --save "$work/save.db" --mission 0 --autodrive --seconds "$seconds" --quality "$1" "${@:2}" 2>/dev/null | grep '^bench'
+  dotnet "$game" --save "$work/save.db" --mission 0 --autodrive --no-ads --dry --seconds "$seconds" --quality "$1" "${@:2}" 2>/dev/null | grep '^bench'
 }
 printf '%-7s %-5s %9s %9s %6s %6s %9s %8s %8s %6s  %s\n' quality round empty-fps level-fps ratio calls triangles bytes/fr worst-ms '>33ms' 'ms per stage (finished)'
 for q in $qualities; do

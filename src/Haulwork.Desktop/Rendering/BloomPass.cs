@@ -8,9 +8,11 @@ namespace Haulwork.Desktop.Rendering;
 
 /// <summary>
 /// The glow around the brightest parts of the finished world picture, a pass after it that never draws the world
-/// again: the bright parts are kept at a quarter of the picture's size and blurred into an eighth, and the glow is
-/// added over the screen only in the tiles where there is any, as a map of the glow's tiles says. Shading every
-/// pixel of the screen once costs software GL as much as the glow's whole work, so the picture is never drawn again.
+/// again: the bright parts are kept at a quarter of the picture's size and blurred into an eighth. A picture drawn
+/// reduced takes the glow as it is stretched over the window (see <see cref="PictureStretch"/>); over a picture
+/// drawn straight into the window the glow is added only in the tiles where there is any, as a map of the glow's
+/// tiles says. Shading every pixel of the screen once costs software GL as much as the glow's whole work, so the
+/// screen is never shaded again for it alone.
 /// </summary>
 internal sealed unsafe class BloomPass : IDisposable
 {
@@ -23,7 +25,8 @@ internal sealed unsafe class BloomPass : IDisposable
     /// <summary>Glow texels along a side of a screen tile that is added or left out as a whole.</summary>
     public const int TileTexels = 4;
 
-    private const string Vertex = """
+    /// <summary>The vertex stage of a picture drawn over a target as raylib draws a texture.</summary>
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -170,47 +173,36 @@ internal sealed unsafe class BloomPass : IDisposable
     public static BloomEffect? Of(RenderWorld world) =>
         world.MainCamera?.GetComponent<BloomEffect>() is { IsActiveAndEnabled: true } bloom ? bloom : null;
 
-    /// <summary>Draw calls of a pass: the bright parts, the blur, the tile map and the glow's tiles (the screen's copy at High and Ultra is no draw).</summary>
-    public int DrawCalls => 4;
+    /// <summary>Draw calls of <see cref="Apply"/>: the bright parts, the blur, the tile map and the glow's tiles (the screen's copy is no draw).</summary>
+    public const int DrawCalls = 4;
+
+    /// <summary>Draw calls of <see cref="Glow"/>: the bright parts and the blur.</summary>
+    public const int GlowDrawCalls = 2;
 
     /// <summary>
-    /// Adds the glow of the finished world picture over the screen, which is <paramref name="width"/> by
-    /// <paramref name="height"/>: the picture is <paramref name="picture"/> (a render target, rows bottom up) when the
-    /// world was drawn into one, else what the screen holds, copied first.
+    /// The blurred glow of a world picture drawn into a render target (rows bottom up), for whoever draws the picture
+    /// over the screen to add: the target is valid until the next pass.
     /// </summary>
-    public void Apply(BloomEffect bloom, Texture2D? picture, int width, int height)
-    {
-        // The screen's copy is already half its size, each pixel the mean of four.
-        var shrink = BrightShrink;
-        if (picture is not { } source)
-        {
-            if (!CopyScreen(width, height))
-            {
-                return;
-            }
+    public BloomGlow Glow(BloomEffect bloom, Texture2D picture) => Blur(bloom, picture, BrightShrink);
 
-            source = _screenCopy.Texture;
-            shrink /= 2;
+    /// <summary>
+    /// Adds the glow of the finished world picture the screen holds over it, the screen being <paramref name="width"/>
+    /// by <paramref name="height"/>; the screen is copied first.
+    /// </summary>
+    public void Apply(BloomEffect bloom, int width, int height)
+    {
+        if (!CopyScreen(width, height))
+        {
+            return;
         }
 
-        var (w, h, glowWidth, glowHeight) = Sizes(source.Width, source.Height, shrink);
-        var (across, down) = BloomTiles.Count(glowWidth, glowHeight);
-        Ensure(ref _brightParts, w, h);
-        Ensure(ref _blurred, glowWidth, glowHeight);
+        // The screen's copy is already half its size, each pixel the mean of four.
+        var glow = Blur(bloom, _screenCopy.Texture, BrightShrink / 2);
+        var (across, down) = BloomTiles.Count(glow.Texture.Width, glow.Texture.Height);
         Ensure(ref _tileMapTarget, across, down);
+        Into(_tileMapTarget, _tileMap, glow.Texture);
 
-        var texel = new Vector2(1f / source.Width, 1f / source.Height);
-        var threshold = Math.Clamp(bloom.Threshold, 0f, 0.99f);
-        Raylib.SetShaderValue(_bright, _brightTexel, &texel, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_bright, _threshold, &threshold, ShaderUniformDataType.Float);
-        Into(_brightParts, _bright, source);
-
-        var brightTexel = new Vector2(1f / w, 1f / h);
-        Raylib.SetShaderValue(_blur, _blurTexel, &brightTexel, ShaderUniformDataType.Vec2);
-        Into(_blurred, _blur, _brightParts.Texture);
-        Into(_tileMapTarget, _tileMap, _blurred.Texture);
-
-        var intensity = Math.Clamp(bloom.Intensity, 0f, 1f);
+        var intensity = glow.Intensity;
         // Glow too faint to change a pixel's 8-bit value is left out.
         var cutoff = 0.5f / 255f / MathF.Max(intensity, 1e-3f);
         var screen = new Vector2(width, height);
@@ -219,7 +211,7 @@ internal sealed unsafe class BloomPass : IDisposable
         Raylib.SetShaderValue(_add, _screen, &screen, ShaderUniformDataType.Vec2);
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.DisableBackfaceCulling();
-        _tiles.Draw(_add, _blurred.Texture, _tileMapTarget.Texture, width, height);
+        _tiles.Draw(_add, glow.Texture, _tileMapTarget.Texture, width, height);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
     }
@@ -235,6 +227,25 @@ internal sealed unsafe class BloomPass : IDisposable
         Raylib.UnloadShader(_blur);
         Raylib.UnloadShader(_tileMap);
         Raylib.UnloadShader(_add);
+    }
+
+    /// <summary>The bright parts of <paramref name="source"/>, <paramref name="shrink"/> times smaller, blurred into a target half their size again.</summary>
+    private BloomGlow Blur(BloomEffect bloom, Texture2D source, int shrink)
+    {
+        var (w, h, glowWidth, glowHeight) = Sizes(source.Width, source.Height, shrink);
+        Ensure(ref _brightParts, w, h);
+        Ensure(ref _blurred, glowWidth, glowHeight);
+
+        var texel = new Vector2(1f / source.Width, 1f / source.Height);
+        var threshold = Math.Clamp(bloom.Threshold, 0f, 0.99f);
+        Raylib.SetShaderValue(_bright, _brightTexel, &texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_bright, _threshold, &threshold, ShaderUniformDataType.Float);
+        Into(_brightParts, _bright, source);
+
+        var brightTexel = new Vector2(1f / w, 1f / h);
+        Raylib.SetShaderValue(_blur, _blurTexel, &brightTexel, ShaderUniformDataType.Vec2);
+        Into(_blurred, _blur, _brightParts.Texture);
+        return new BloomGlow(_blurred.Texture, Math.Clamp(bloom.Intensity, 0f, 1f));
     }
 
     private static void Into(RlRenderTexture target, Shader shader, Texture2D source)

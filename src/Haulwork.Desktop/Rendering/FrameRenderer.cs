@@ -24,6 +24,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
     private readonly Queue<ScreenshotRequest> _screenshots = new();
     private readonly MiniMapPainter _miniMap = new();
     private readonly BloomPass _bloom = new();
+    private readonly PictureStretch _stretch = new();
     private readonly MultisampleTarget _multisample = new();
     private readonly delegate* unmanaged<int, void> _setFramebufferWidth = GlEntryPoints.SetFramebufferWidth;
     private readonly delegate* unmanaged<int, void> _setFramebufferHeight = GlEntryPoints.SetFramebufferHeight;
@@ -104,6 +105,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         _multisample.Dispose();
         _miniMap.Dispose();
         _bloom.Dispose();
+        _stretch.Dispose();
         _scene.Dispose();
         _textures.Unload();
         _fonts.Dispose();
@@ -225,18 +227,15 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
                 Raylib.EndTextureMode();
             }
 
-            var source = new Rectangle(0, 0, _sceneTarget.Texture.Width, -_sceneTarget.Texture.Height);
-            Raylib.DrawTexturePro(_sceneTarget.Texture, source, new Rectangle(0, 0, width * superSize, height * superSize), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-
-            // The picture goes out now, so its cost counts with the world's and not the UI's.
-            Rlgl.DrawRenderBatchActive();
+            // A bloom's glow is made from the reduced picture and added as the picture is stretched over the window.
+            var glow = bloom is null ? (BloomGlow?)null : _bloom.Glow(bloom, _sceneTarget.Texture);
+            _stretch.Draw(_sceneTarget.Texture, glow, width * superSize, height * superSize);
+            DrawCalls += glow is null ? 0 : BloomPass.GlowDrawCalls;
         }
-
-        if (bloom is not null)
+        else if (bloom is not null)
         {
-            // Read from the reduced picture, or from a copy of the screen at full size.
-            _bloom.Apply(bloom, reduced ? _sceneTarget.Texture : null, width * superSize, height * superSize);
-            DrawCalls += _bloom.DrawCalls;
+            _bloom.Apply(bloom, width * superSize, height * superSize);
+            DrawCalls += BloomPass.DrawCalls;
         }
 
         Clock.Mark(FramePass.World);

@@ -15,7 +15,7 @@ own_display() {
 
 stop_own_display() {
   if [ -n "$xvfb_pid" ]; then
-    kill "$xvfb_pid"
+    kill "$xvfb_pid" 2>/dev/null || true
   fi
 }
 

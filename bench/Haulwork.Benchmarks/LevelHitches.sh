@@ -6,8 +6,9 @@
 # (JIT), the garbage collections (gen0/gen1/gen2) and their pauses, and how long the level's preparation for drawing
 # took before it showed. Each run starts with Mesa's shader cache off, as a first run on a machine does (COLD=0 keeps
 # it). Give a second build's folder (a worktree of main, built in Release) to alternate its runs with this one's in
-# the same minutes. Starts an Xvfb of its own when no display is set.
-# Usage: LevelHitches.sh [rounds] [seconds] [qualities] [other-worktree]
+# the same minutes. TIME=HH:MM starts the level's clock there (TIME=17:25: the lamps light and the sun sets within
+# the first minute). Starts an Xvfb of its own when no display is set.
+# Usage: [TIME=HH:MM] LevelHitches.sh [rounds] [seconds] [qualities] [other-worktree]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 rounds=${1:-2}
@@ -21,7 +22,7 @@ if [ -n "$other" ]; then
 fi
 work=$(mktemp -d)
 xvfb_pid=""
-cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid"; rm -rf "$work"; }
+cleanup() { if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi; rm -rf "$work"; }
 trap cleanup EXIT
 if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=:63
@@ -42,7 +43,7 @@ run() {
   dotnet "$game" save --save "$work/save.db" set fuelget int 1 >/dev/null
   dotnet "$game" save --save "$work/save.db" set SavedFuel float 50 >/dev/null
   dotnet "$game" --save "$work/save.db" --mission 0 --autodrive --no-ads --dry --seconds "$seconds" --quality "$q" \
-    --fps --frame-log "$work/frames.tsv" >/dev/null 2>&1
+    ${TIME:+--time "$TIME"} --fps --frame-log "$work/frames.tsv" >/dev/null 2>&1
   local prepared
   prepared=$(sed -n 's/.*Scene Level1 prepared for drawing in \([0-9]*\) ms.*/\1/p' "$work/state/haulwork/haulwork.log" | tail -n 1)
   local median

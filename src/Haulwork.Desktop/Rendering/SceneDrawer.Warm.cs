@@ -75,13 +75,13 @@ internal sealed partial class SceneDrawer
 
     /// <summary>
     /// Draws the speck, into the target the caller has begun, in every state a pass from <paramref name="eye"/> may
-    /// draw in under the scene's light as it stands: the lighting shader's variant for each count of lamps up to
-    /// those lit (within the quality's), with the sun's shadow maps when <paramref name="shadowMaps"/> and the sun is
-    /// up to cast them or else without, as static regions (when <paramref name="statics"/>) and as merged movers
+    /// draw in under the scene's light as it stands or as the day turns it: the lighting shader's variant for each
+    /// count of lamps up to what the scene's lamps can reach (within the quality's; lamps dark by day light at dusk),
+    /// with the sun's shadow maps when <paramref name="shadowMaps"/> and the sun is up to cast them, and without (a sun
+    /// too low for them, at dusk and night), as static regions (when <paramref name="statics"/>) and as merged movers
     /// (whose vertex layout software GL compiles apart), with each of
     /// <paramref name="pictures"/>, with the depth written and, for what may be drawn without it (blended surfaces,
     /// flattened shadows), not; then the shadow maps' own depth drawing, the glows' and the particles' and lines'.
-    /// What the light adds later (lamps lit at dusk, a sun too low for its maps) is compiled when first drawn.
     /// Returns the draws made.
     /// </summary>
     public int Warm(Engine engine, RenderWorld world, in SceneView eye, bool statics, bool shadowMaps, IReadOnlyList<GameTexture?> pictures)
@@ -107,8 +107,48 @@ internal sealed partial class SceneDrawer
         _lighting.ShadowMap = mapped ? _sunMap.StaticTexture : 0;
         _lighting.MoverMap = mapped ? _sunMap.MoverTexture : 0;
         _shaders.BeginPass(_lighting);
-        var blendedStatics = statics && ((sunUp && !mapped) || HasBlendedStatics());
-        for (var count = 0; count <= _lighting.LampCount; count++)
+        var lamps = eye.Lamps ? Math.Max(_lighting.LampCount, ReachableLamps(engine, world)) : 0;
+        WarmLit(pictures, lamps, statics, blendedStatics: statics && ((sunUp && !mapped) || HasBlendedStatics()));
+        if (mapped)
+        {
+            _lighting.ShadowMap = 0;
+            _lighting.MoverMap = 0;
+            _shaders.BeginPass(_lighting);
+            WarmLit(pictures, lamps, statics, blendedStatics: statics && HasBlendedStatics());
+        }
+
+        _lighting.ShadowMap = 0;
+        _lighting.MoverMap = 0;
+        Rlgl.DisableDepthMask();
+        WarmImmediate();
+        if (eye.Glows)
+        {
+            _glows.Warm(view.Position, _textures, pictures);
+        }
+
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        return DrawCalls;
+    }
+
+    /// <summary>Lamps a pass of this scene may light at once: its lamps, lit or dark now, within the quality's.</summary>
+    private static int ReachableLamps(Engine engine, RenderWorld world)
+    {
+        var limit = Math.Min(engine.Quality.MaxLamps, LitShaderSource.MaxLamps);
+        var lamps = 0;
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count && lamps < limit; i++)
+        {
+            lamps += lights[i].Type == LightType.Directional ? 0 : 1;
+        }
+
+        return lamps;
+    }
+
+    /// <summary>The lighting shader's states for each count of lamps up to <paramref name="lamps"/>, with the pass's shadow maps as they are set.</summary>
+    private void WarmLit(IReadOnlyList<GameTexture?> pictures, int lamps, bool statics, bool blendedStatics)
+    {
+        for (var count = 0; count <= lamps; count++)
         {
             var mask = (1 << count) - 1;
             for (var i = 0; i < pictures.Count; i++)
@@ -130,19 +170,6 @@ internal sealed partial class SceneDrawer
                 Rlgl.EnableDepthMask();
             }
         }
-
-        _lighting.ShadowMap = 0;
-        _lighting.MoverMap = 0;
-        Rlgl.DisableDepthMask();
-        WarmImmediate();
-        if (eye.Glows)
-        {
-            _glows.Warm(view.Position, _textures, pictures);
-        }
-
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
-        return DrawCalls;
     }
 
     private bool HasBlendedStatics()

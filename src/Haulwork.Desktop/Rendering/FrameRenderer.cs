@@ -126,6 +126,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
         _miniMap.Prepare(engine, world, _scene, all: true);
         var painted = Stopwatch.GetTimestamp();
         _scene.Upload(world);
+        _scene.StockMovers(engine.ActiveScene);
         var uploaded = Stopwatch.GetTimestamp();
         var pictures = _scene.WarmPictures(world);
 

@@ -31,20 +31,30 @@ internal sealed class InstanceBatch(InstanceKey key)
     /// <summary>Instances seen by the camera; the rest are here only for their shadows.</summary>
     public int Seen { get; set; }
 
+    /// <summary>Room for this many instances, so a frame that shows them all grows nothing.</summary>
+    public void Reserve(int instances)
+    {
+        if (instances <= Poses.Length)
+        {
+            return;
+        }
+
+        var poses = Poses;
+        var casting = Casts;
+        var looks = Looks;
+        Array.Resize(ref poses, instances);
+        Array.Resize(ref casting, instances);
+        Array.Resize(ref looks, instances);
+        Poses = poses;
+        Casts = casting;
+        Looks = looks;
+    }
+
     public void Add(in Matrix4x4 pose, in SurfaceLook look, bool casts, bool seen)
     {
         if (Count == Poses.Length)
         {
-            var grown = Count * 2;
-            var poses = Poses;
-            var casting = Casts;
-            var looks = Looks;
-            Array.Resize(ref poses, grown);
-            Array.Resize(ref casting, grown);
-            Array.Resize(ref looks, grown);
-            Poses = poses;
-            Casts = casting;
-            Looks = looks;
+            Reserve(Count * 2);
         }
 
         // Seen instances first, so what the camera draws is a prefix and the shadows take all.

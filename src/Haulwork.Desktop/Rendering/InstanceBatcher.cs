@@ -22,6 +22,29 @@ internal sealed class InstanceBatcher
         _batches.Clear();
     }
 
+    /// <summary>
+    /// A batch for every moving renderer's mesh, picture and pass among <paramref name="renderers"/> (a scene's, the
+    /// pooled ones not yet shown included), with room for all of them: loading work, so that a frame where a car first
+    /// comes into view makes nothing.
+    /// </summary>
+    public void Stock(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (!renderers[i].IsStatic)
+            {
+                var batch = BatchFor(KeyOf(renderers[i]));
+                batch.Count++;
+            }
+        }
+
+        foreach (var batch in _batches.Values)
+        {
+            batch.Reserve(batch.Count);
+            batch.Count = 0;
+        }
+    }
+
     /// <summary>No moving renderer this pass.</summary>
     public void Clear()
     {
@@ -61,13 +84,7 @@ internal sealed class InstanceBatcher
                 continue;
             }
 
-            var key = new InstanceKey(mesh, material?.MainTexture, transparent);
-            if (!_batches.TryGetValue(key, out var batch))
-            {
-                batch = new InstanceBatch(key);
-                _batches[key] = batch;
-            }
-
+            var batch = BatchFor(new InstanceKey(mesh, material?.MainTexture, transparent));
             if (batch.Count == 0)
             {
                 batch.LampMask = 0;
@@ -81,5 +98,19 @@ internal sealed class InstanceBatcher
 
             batch.Add(pose, looks.Get(material), casts, seen);
         }
+    }
+
+    private static InstanceKey KeyOf(MeshRenderer renderer) =>
+        new(renderer.Mesh, renderer.Material?.MainTexture, renderer.Material?.IsTransparent ?? false);
+
+    private InstanceBatch BatchFor(InstanceKey key)
+    {
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(key);
+            _batches[key] = batch;
+        }
+
+        return batch;
     }
 }

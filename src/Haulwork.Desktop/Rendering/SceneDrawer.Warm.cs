@@ -42,6 +42,23 @@ internal sealed partial class SceneDrawer
         }
     }
 
+    /// <summary>Batches for the moving things of <paramref name="scene"/>, shown or not yet (pooled traffic), made now rather than in a frame.</summary>
+    public void StockMovers(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+
+        var renderers = new List<MeshRenderer>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(renderers, includeInactive: true);
+        }
+
+        _instances.Stock(renderers);
+    }
+
     /// <summary>
     /// One picture of each kind the world may show, as software GL tells them apart: pixels with sides of powers of
     /// two (which also stands for no picture: see <see cref="Picture"/>), pixels with other sides when the world has

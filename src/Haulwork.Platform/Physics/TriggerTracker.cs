@@ -12,12 +12,16 @@ namespace Haulwork.Platform.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    // Room for the pairs a busy level makes (a truck, its load and the traffic in a few zones), so that the first
+    // crowded step grows nothing.
+    private const int Pairs = 128;
+
     private readonly List<Collider> _triggers = new();
-    private readonly List<IDynamicTreeProxy> _hits = new();
-    private readonly List<(TriggerEvent Kind, Collider A, Collider B)> _events = new();
-    private readonly List<long> _leaving = new();
-    private Dictionary<long, (Collider A, Collider B)> _previous = new();
-    private Dictionary<long, (Collider A, Collider B)> _current = new();
+    private readonly List<IDynamicTreeProxy> _hits = new(Pairs);
+    private readonly List<(TriggerEvent Kind, Collider A, Collider B)> _events = new(Pairs);
+    private readonly List<long> _leaving = new(Pairs);
+    private Dictionary<long, (Collider A, Collider B)> _previous = new(Pairs);
+    private Dictionary<long, (Collider A, Collider B)> _current = new(Pairs);
 
     public int PairCount => _previous.Count;
 

@@ -11,14 +11,8 @@ cd "$(dirname "$0")/../.."
 rounds=${1:-3}
 seconds=${2:-25}
 qualities=${3:-2 4}
-dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
-game=src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll
-work=$(mktemp -d)
 . bench/Haulwork.Benchmarks/window-run.sh
-cleanup() { stop_own_display; rm -rf "$work"; }
-trap cleanup EXIT
-own_display :64
-export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state"
+window_bench :64
 # run noon|night FLAGS...: one run of the level in that light, its bench line on standard output.
 run() {
   local light=$1 bloom=0 weather=(--time 12:00 --dry)

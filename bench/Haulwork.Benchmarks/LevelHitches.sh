@@ -21,15 +21,9 @@ if [ -n "$other" ]; then
   builds+=("$(cd "$other" && pwd)")
 fi
 work=$(mktemp -d)
-xvfb_pid=""
-cleanup() { if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi; rm -rf "$work"; }
-trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  export DISPLAY=:63
-  Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  sleep 1
-fi
+. bench/Haulwork.Benchmarks/window-run.sh
+trap 'stop_own_display; rm -rf "$work"' EXIT
+own_display :63
 export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state"
 if [ "${COLD:-1}" = 1 ]; then
   export MESA_SHADER_CACHE_DISABLE=true
@@ -38,10 +32,8 @@ fi
 # One run of the level; prints the frame log's figures.
 run() {
   local game="$1/src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll" q=$2
-  rm -f "$work"/save.db* "$work/frames.tsv"
-  # A save that has been through the menu once, so the level opens straight away.
-  dotnet "$game" save --save "$work/save.db" set fuelget int 1 >/dev/null
-  dotnet "$game" save --save "$work/save.db" set SavedFuel float 50 >/dev/null
+  rm -f "$work/frames.tsv"
+  menu_save "$game" "$work/save.db"
   dotnet "$game" --save "$work/save.db" --mission 0 --autodrive --no-ads --dry --seconds "$seconds" --quality "$q" \
     ${TIME:+--time "$TIME"} --fps --frame-log "$work/frames.tsv" >/dev/null 2>&1
   local prepared

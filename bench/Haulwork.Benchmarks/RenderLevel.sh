@@ -11,14 +11,8 @@ cd "$(dirname "$0")/../.."
 rounds=${1:-3}
 seconds=${2:-20}
 qualities=${3:-1 2 3 4}
-dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
-game=src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll
-work=$(mktemp -d)
 . bench/Haulwork.Benchmarks/window-run.sh
-cleanup() { stop_own_display; rm -rf "$work"; }
-trap cleanup EXIT
-own_display :62
-export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state"
+window_bench :62
 level() {
   menu_save "$game" "$work/save.db"
   dotnet "$game" --save "$work/save.db" --mission 0 --autodrive --no-ads --dry --seconds "$seconds" --quality "$1" "${@:2}" 2>/dev/null | grep '^bench'

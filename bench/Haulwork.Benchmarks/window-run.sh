@@ -19,6 +19,18 @@ stop_own_display() {
   fi
 }
 
+# window_bench :N: the prelude of a script that runs this tree's game in a window: builds it in Release, sets
+# game (its dll) and work (a temporary folder, removed at exit with the display own_display starts on :N) and
+# points the game's data and state folders into work. Run from the repository's root.
+window_bench() {
+  dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
+  game=src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll
+  work=$(mktemp -d)
+  trap 'stop_own_display; rm -rf "$work"' EXIT
+  own_display "$1"
+  export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state"
+}
+
 # menu_save GAME SAVE: a fresh save that has been through the menu once, so a level opens straight away.
 menu_save() {
   rm -f "$2"*

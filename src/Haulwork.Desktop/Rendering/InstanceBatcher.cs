@@ -75,16 +75,15 @@ internal sealed class InstanceBatcher
             var pose = renderer.Transform.LocalToWorld;
             var bounds = WorldBounds.Of(mesh.BoundsMin, mesh.BoundsMax, pose);
             var seen = frustum.Sees(bounds);
-            var material = renderer.Material;
-            var transparent = material?.IsTransparent ?? false;
-            var casts = renderer.CastShadows && !transparent
+            var key = KeyOf(renderer);
+            var casts = renderer.CastShadows && !key.IsTransparent
                 && (shadow is { } flatten ? frustum.Sees(bounds.Flattened(flatten)) : sun is not null && sun.Sees(bounds));
             if (!seen && !casts)
             {
                 continue;
             }
 
-            var batch = BatchFor(new InstanceKey(mesh, material?.MainTexture, transparent));
+            var batch = BatchFor(key);
             if (batch.Count == 0)
             {
                 batch.LampMask = 0;
@@ -96,7 +95,7 @@ internal sealed class InstanceBatcher
                 batch.LampMask |= lighting.LampsReaching(bounds);
             }
 
-            batch.Add(pose, looks.Get(material), casts, seen);
+            batch.Add(pose, looks.Get(renderer.Material), casts, seen);
         }
     }
 

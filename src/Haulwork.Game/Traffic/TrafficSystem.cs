@@ -80,6 +80,8 @@ public sealed partial class TrafficSystem : Component, ITrafficOwner
             player = cameraObject.Transform;
         }
 
+        // The cars are built while the level loads, hidden, so the start of traffic only sends them onto the road.
+        StockPool();
         StartRoutine(LoadLevelGame(5f));
     }
 
@@ -130,8 +132,7 @@ public sealed partial class TrafficSystem : Component, ITrafficOwner
             nVehicles = 0;
         }
 
-        _pool = new TrafficCarPool(GameObject.Scene);
-        _pool.Stock(IaCars, Math.Max(0, maxVehiclesWithPlayer));
+        StockPool();
         trafficLightHand = right_Hand;
         DeffineDirection(right_Hand);
         PlaceSpawnPoints();
@@ -162,6 +163,15 @@ public sealed partial class TrafficSystem : Component, ITrafficOwner
         if (around < MinimumSpawnDistance)
         {
             Log.Warning($"The traffic distance 'around' is {around}, below {MinimumSpawnDistance}: after the first fill no traffic car can be placed");
+        }
+    }
+
+    private void StockPool()
+    {
+        if (_pool is null)
+        {
+            _pool = new TrafficCarPool(GameObject.Scene);
+            _pool.Stock(IaCars, Math.Max(0, maxVehiclesWithPlayer));
         }
     }
 

@@ -127,6 +127,35 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
+    public void The_cars_are_built_hidden_while_the_level_loads_and_the_start_of_traffic_builds_none()
+    {
+        using var world = new TrafficWorld(scene =>
+        {
+            TrafficWorld.StraightWay(scene, 0f, 40f, 80f, 120f, 160f, 200f, 240f);
+            TrafficWorld.Player(scene, new Vector3(0f, 0f, -90f));
+            TrafficWorld.AddSystem(scene, t => t.maxVehiclesWithPlayer = 3);
+        });
+        world.Run(0.1f);
+        Assert.Equal(3, AllCars(world.Scene));
+        Assert.Empty(TrafficCars.Of(world.Engine).Live);
+
+        var system = world.Started();
+        Assert.Equal(3, system.nVehicles);
+        Assert.Equal(3, AllCars(world.Scene));
+    }
+
+    private static int AllCars(Scene scene)
+    {
+        var cars = new List<TrafficCar>();
+        foreach (var root in scene.Roots)
+        {
+            root.GetComponentsInChildren(cars, includeInactive: true);
+        }
+
+        return cars.Count;
+    }
+
+    [Fact]
     public void The_first_fill_keeps_clear_of_the_players_vehicle_and_of_occupied_lane_pieces()
     {
         using var world = new TrafficWorld(scene =>

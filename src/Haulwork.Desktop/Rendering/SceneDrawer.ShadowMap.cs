@@ -6,9 +6,6 @@ namespace Haulwork.Desktop.Rendering;
 /// <summary>The sun's shadow maps of a pass: where the sun looks from, and the casters drawn into them.</summary>
 internal sealed unsafe partial class SceneDrawer
 {
-    /// <summary>How far the eye may move from the static map's centre, as a fraction of its half side, before it is drawn again.</summary>
-    private const float SunViewSlack = 0.2f;
-
     /// <summary>Half the static map's side, as a share of the quality's shadow distance: the fog has most of the rest.</summary>
     private const float StaticShare = 0.6f;
 
@@ -21,6 +18,8 @@ internal sealed unsafe partial class SceneDrawer
     private readonly ShadowMap _sunMap = new();
     private readonly ViewFrustum _sunFrustum = new();
     private readonly ViewFrustum _moverFrustum = new();
+    private readonly ViewFrustum _pendingFrustum = new();
+    private readonly ShadowRefresh _refresh = new();
     private SunView _sunView;
     private SunView _moverView;
     private int _sunGeneration = -1;
@@ -41,15 +40,21 @@ internal sealed unsafe partial class SceneDrawer
         var eye = WorldMirror.Point(camera.Position);
         var distance = engine.Quality.ShadowDistance;
         var wanted = SunView.Around(eye, _lighting.SunDirection, distance * StaticShare, texels);
-        if (_sunMap.StaticView is not { } drawn || !drawn.Serves(wanted, SunViewSlack)
-            || _sunGeneration != _statics.Generation || _sunMask != camera.CullingMask)
+        var stale = _sunGeneration != _statics.Generation || _sunMask != camera.CullingMask;
+        switch (_refresh.Choose(_sunMap.StaticView, wanted, stale))
         {
-            _sunMap.Invalidate();
-            _sunView = wanted;
-        }
-        else
-        {
-            _sunView = drawn;
+            case ShadowChoice.Whole:
+                _sunMap.Invalidate();
+                _sunView = wanted;
+                break;
+            case ShadowChoice.Next:
+                _sunView = _sunMap.StaticView!.Value;
+                _sunMap.QueuePending(wanted);
+                _pendingFrustum.Set(wanted.Camera, 1f, 0f, 2f * SunView.Reach);
+                break;
+            default:
+                _sunView = _sunMap.StaticView!.Value;
+                break;
         }
 
         _moverView = SunView.Around(eye, _lighting.SunDirection, distance * MoverShare, _sunMap.MoverTexels);
@@ -61,31 +66,40 @@ internal sealed unsafe partial class SceneDrawer
     /// <summary>What the moving casters' map sees, for choosing which moving renderers cast.</summary>
     private ViewFrustum MoverFrustum => _moverFrustum;
 
-    /// <summary>The static casters into their map when it no longer serves, then this frame's moving casters into theirs.</summary>
+    /// <summary>
+    /// The static casters into their map when it no longer serves, or a share of them into the map of its next view
+    /// (which then takes over once whole), then this frame's moving casters into theirs.
+    /// </summary>
     private void DrawSunShadowMap(int mask)
     {
+        var statics = _statics.Batches;
         if (_sunMap.StaticView is null)
         {
             _sunMap.BeginStatic(_sunView);
-            var statics = _statics.Batches;
-            var material = _sunMap.Material;
-            for (var i = 0; i < statics.Count; i++)
-            {
-                var batch = statics[i];
-                if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && Reaches(batch) && _sunFrustum.Sees(batch.Bounds))
-                {
-                    foreach (var part in batch.Mesh.Parts)
-                    {
-                        Raylib.DrawMesh(part, material, Matrix4x4.Identity);
-                        DrawCalls++;
-                        FrameTriangles += part.TriangleCount;
-                    }
-                }
-            }
-
+            DrawStaticCasters(mask, 0, statics.Count, _sunFrustum);
             _sunMap.End();
             _sunGeneration = _statics.Generation;
             _sunMask = mask;
+        }
+        else if (_refresh.Pending && _sunMap.PendingView is { } pending)
+        {
+            var step = _refresh.Step(statics.Count);
+            if (step.ClearStrip >= 0)
+            {
+                _sunMap.ClearPendingStrip(step.ClearStrip, ShadowRefresh.Frames);
+            }
+            else
+            {
+                _sunMap.BeginPending();
+                DrawStaticCasters(mask, step.From, step.To, _pendingFrustum);
+                _sunMap.End();
+            }
+
+            if (step.Done)
+            {
+                _sunMap.PromotePending();
+                _sunView = pending;
+            }
         }
 
         _sunMap.BeginMovers(_moverView);
@@ -107,6 +121,26 @@ internal sealed unsafe partial class SceneDrawer
         _lighting.ShadowNormalOffset = MathF.Max(_sunView.TexelMetres, _moverView.TexelMetres);
         _lighting.ShadowLook = Look(_sunView);
         _lighting.MoverLook = Look(_moverView);
+    }
+
+    /// <summary>The static batches from <paramref name="start"/> up to <paramref name="end"/> that cast into a map seen as <paramref name="sun"/>, which the caller has begun.</summary>
+    private void DrawStaticCasters(int mask, int start, int end, ViewFrustum sun)
+    {
+        var statics = _statics.Batches;
+        var material = _sunMap.Material;
+        for (var i = start; i < end; i++)
+        {
+            var batch = statics[i];
+            if (batch.CastShadows && !batch.IsTransparent && (mask & (1 << batch.Layer)) != 0 && Reaches(batch) && sun.Sees(batch.Bounds))
+            {
+                foreach (var part in batch.Mesh.Parts)
+                {
+                    Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+                    DrawCalls++;
+                    FrameTriangles += part.TriangleCount;
+                }
+            }
+        }
     }
 
     /// <summary>A chunk's casting stretch into the moving casters' map, which the caller has begun.</summary>

@@ -8,8 +8,10 @@ namespace Haulwork.Desktop.Rendering;
 /// The sun's shadow maps: the static world's depth from the sun over a wide square, drawn only when the sun has
 /// turned or the eye has moved a fraction of the square's side, and the moving casters' over a smaller square
 /// around the eye, drawn each frame. The lighting samples both; each is a depth texture in a framebuffer of its
-/// own. (Copying the static map under the moving casters each frame was tried: software GL spends longer
-/// copying 16 MB of depth than drawing a second lookup.)
+/// own. The static map has a second one behind it, where its next view is drawn a share of the casters a frame
+/// while the lighting still samples the first (<see cref="BeginPending"/>), so a redraw is never one slow frame.
+/// (Copying the static map under the moving casters each frame was tried: software GL spends longer copying
+/// 16 MB of depth than drawing a second lookup.)
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -21,8 +23,9 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     private readonly Shader _singleDepth;
     private RlMaterial _material;
-    private uint _staticFramebuffer;
-    private uint _staticDepth;
+    private readonly uint[] _staticFramebuffers = new uint[2];
+    private readonly uint[] _staticDepths = new uint[2];
+    private int _front;
     private uint _moverFramebuffer;
     private uint _moverDepth;
     private Matrix4x4 _savedModelview;
@@ -48,8 +51,11 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The view the static map was drawn from; null when it must be drawn.</summary>
     public SunView? StaticView { get; private set; }
 
+    /// <summary>The view the map behind the static one is being drawn from, until <see cref="PromotePending"/>; null when none is.</summary>
+    public SunView? PendingView { get; private set; }
+
     /// <summary>The static casters' map, as the lighting samples it.</summary>
-    public uint StaticTexture => _staticDepth;
+    public uint StaticTexture => _staticDepths[_front];
 
     /// <summary>This frame's moving casters' map, as the lighting samples it.</summary>
     public uint MoverTexture => _moverDepth;
@@ -73,9 +79,10 @@ internal sealed unsafe class ShadowMap : IDisposable
             return false;
         }
 
-        (_staticFramebuffer, _staticDepth) = DepthTarget(texels);
+        (_staticFramebuffers[0], _staticDepths[0]) = DepthTarget(texels);
+        (_staticFramebuffers[1], _staticDepths[1]) = DepthTarget(texels);
         (_moverFramebuffer, _moverDepth) = DepthTarget(moverTexels);
-        if (_staticFramebuffer == 0 || _moverFramebuffer == 0)
+        if (_staticFramebuffers[0] == 0 || _staticFramebuffers[1] == 0 || _moverFramebuffer == 0)
         {
             Release();
             return false;
@@ -87,17 +94,68 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Forgets the static map, so the next frame draws it again (a scene changed, or its static world did).</summary>
-    public void Invalidate() => StaticView = null;
+    public void Invalidate()
+    {
+        StaticView = null;
+        PendingView = null;
+    }
 
     /// <summary>Starts drawing the static map from <paramref name="view"/>: bound, cleared, the sun's matrices set.</summary>
     public void BeginStatic(in SunView view)
     {
-        Begin(_staticFramebuffer, Texels, view);
+        PendingView = null;
+        Begin(_staticFramebuffers[_front], Texels, view, clear: true);
         StaticView = view;
     }
 
+    /// <summary>The static map's next view, to be drawn into the map behind it by <see cref="BeginPending"/>.</summary>
+    public void QueuePending(in SunView view) => PendingView = view;
+
+    /// <summary>
+    /// Clears strip <paramref name="strip"/> of <paramref name="strips"/> across the map behind the static one:
+    /// software GL takes a while to clear a whole large map, so it is cleared a strip a frame.
+    /// </summary>
+    public void ClearPendingStrip(int strip, int strips)
+    {
+        if (PendingView is not { } view)
+        {
+            return;
+        }
+
+        Begin(_staticFramebuffers[1 - _front], Texels, view, clear: false);
+        var from = Texels * strip / strips;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, from, Texels, (Texels * (strip + 1) / strips) - from);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+        End();
+    }
+
+    /// <summary>
+    /// Goes on drawing the map behind the static one from <see cref="PendingView"/>, once it is cleared; the
+    /// lighting keeps the static map until <see cref="PromotePending"/>.
+    /// </summary>
+    public void BeginPending()
+    {
+        if (PendingView is { } view)
+        {
+            Begin(_staticFramebuffers[1 - _front], Texels, view, clear: false);
+        }
+    }
+
+    /// <summary>The map behind, now whole, becomes the static one.</summary>
+    public void PromotePending()
+    {
+        if (PendingView is { } view)
+        {
+            _front = 1 - _front;
+            StaticView = view;
+            PendingView = null;
+        }
+    }
+
     /// <summary>Starts this frame's moving casters' map from <paramref name="view"/>.</summary>
-    public void BeginMovers(in SunView view) => Begin(_moverFramebuffer, MoverTexels, view);
+    public void BeginMovers(in SunView view) => Begin(_moverFramebuffer, MoverTexels, view, clear: true);
 
     /// <summary>Back to the target and matrices that were current before the map was begun.</summary>
     public void End()
@@ -123,7 +181,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Raylib.MemFree(_material.Maps);
     }
 
-    private void Begin(uint framebuffer, int texels, in SunView view)
+    private void Begin(uint framebuffer, int texels, in SunView view, bool clear)
     {
         Rlgl.DrawRenderBatchActive();
         _savedFramebuffer = Rlgl.GetActiveFramebuffer();
@@ -136,7 +194,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         _savedProjection = Rlgl.GetMatrixProjection();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, texels, texels);
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
         Rlgl.SetMatrixModelView(view.View);
         Rlgl.SetMatrixProjection(view.Projection);
         GlEntryPoints.Enable(GlEntryPoints.PolygonOffsetFill);
@@ -169,9 +231,14 @@ internal sealed unsafe class ShadowMap : IDisposable
     private void Release()
     {
         // Unloading a framebuffer unloads the depth texture attached to it.
-        if (_staticFramebuffer != 0)
+        for (var i = 0; i < _staticFramebuffers.Length; i++)
         {
-            Rlgl.UnloadFramebuffer(_staticFramebuffer);
+            if (_staticFramebuffers[i] != 0)
+            {
+                Rlgl.UnloadFramebuffer(_staticFramebuffers[i]);
+            }
+
+            _staticFramebuffers[i] = _staticDepths[i] = 0;
         }
 
         if (_moverFramebuffer != 0)
@@ -179,8 +246,10 @@ internal sealed unsafe class ShadowMap : IDisposable
             Rlgl.UnloadFramebuffer(_moverFramebuffer);
         }
 
-        _staticFramebuffer = _staticDepth = _moverFramebuffer = _moverDepth = 0;
+        _moverFramebuffer = _moverDepth = 0;
+        _front = 0;
         Texels = MoverTexels = 0;
         StaticView = null;
+        PendingView = null;
     }
 }

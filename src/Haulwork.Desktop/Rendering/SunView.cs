@@ -27,18 +27,19 @@ internal readonly record struct SunView(Vector3 Centre, Vector3 Direction, float
         return new SunView(centre, direction, halfExtent, texels);
     }
 
+    /// <summary>Dot of two sun directions about a quarter of a degree apart: a tall shadow moves by about a texel.</summary>
+    public const float SameSun = 0.99999f;
+
     /// <summary>
     /// Whether a map drawn from this view still serves <paramref name="wanted"/>: the same size and texels, the sun
-    /// turned less than would move a tall shadow by a texel, and the centre within a fraction of the square.
+    /// turned less than <paramref name="sameSun"/> allows (as a dot of the two directions), and the centre within a
+    /// fraction of the square.
     /// </summary>
-    public bool Serves(in SunView wanted, float slack)
-    {
-        const float SameSun = 0.99999f; // about a quarter of a degree
-        return wanted.Texels == Texels
-            && MathF.Abs(wanted.HalfExtent - HalfExtent) < 0.01f
-            && Vector3.Dot(wanted.Direction, Direction) > SameSun
-            && Vector3.DistanceSquared(wanted.Centre, Centre) <= slack * slack * HalfExtent * HalfExtent;
-    }
+    public bool Serves(in SunView wanted, float slack, float sameSun = SameSun) =>
+        wanted.Texels == Texels
+        && MathF.Abs(wanted.HalfExtent - HalfExtent) < 0.01f
+        && Vector3.Dot(wanted.Direction, Direction) > sameSun
+        && Vector3.DistanceSquared(wanted.Centre, Centre) <= slack * slack * HalfExtent * HalfExtent;
 
     /// <summary>Where a point falls in the map: texel coordinates across (x, y) and depth from 0 to 1 (z).</summary>
     public Vector3 MapPoint(Vector3 point)

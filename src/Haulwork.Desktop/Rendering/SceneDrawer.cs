@@ -200,7 +200,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             var batch = statics[order is null ? i : order[i]];
             if (batch.IsTransparent == transparent && (mask & (1 << batch.Layer)) != 0 && Reaches(batch) && _frustum.Sees(batch.Bounds))
             {
-                batch.Refresh(_looks);
+                batch.Refresh(_looks, _statics.LookScratch);
                 DrawStatic(batch, Matrix4x4.Identity, _lighting.LampsReaching(batch.Bounds), default);
             }
         }

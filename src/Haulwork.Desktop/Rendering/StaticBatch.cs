@@ -7,7 +7,6 @@ namespace Haulwork.Desktop.Rendering;
 internal sealed class StaticBatch(RegionKey key, GpuMesh mesh, WorldBounds bounds, Material?[] materials, int[] surfaces, StaticCell[]? cells = null)
 {
     private readonly int[] _versions = Versions(materials);
-    private SurfaceLook[] _scratch = [];
 
     public RegionKey Key { get; } = key;
 
@@ -29,8 +28,27 @@ internal sealed class StaticBatch(RegionKey key, GpuMesh mesh, WorldBounds bound
     /// <summary>The triangle list's stretches by cell of ground, in order; null when the mesh is drawn whole.</summary>
     public StaticCell[]? Cells { get; } = cells;
 
-    /// <summary>Writes the vertices' colours again when one of the batch's materials changed since they were written.</summary>
-    public void Refresh(SurfaceLooks looks)
+    /// <summary>The most vertices in one of the mesh's parts: room a repaint needs in its scratch.</summary>
+    public int LargestPart
+    {
+        get
+        {
+            var largest = 0;
+            foreach (var part in Mesh.Parts)
+            {
+                largest = Math.Max(largest, part.VertexCount);
+            }
+
+            return largest;
+        }
+    }
+
+    /// <summary>
+    /// Writes the vertices' colours again when one of the batch's materials changed since they were written, through
+    /// <paramref name="scratch"/> (of at least <see cref="LargestPart"/>, shared by every batch: a lamp-lit window
+    /// repaints a region at dusk, and a buffer of its own for each would be made in that frame).
+    /// </summary>
+    public void Refresh(SurfaceLooks looks, SurfaceLook[] scratch)
     {
         var stale = false;
         for (var i = 0; i < materials.Length; i++)
@@ -52,17 +70,12 @@ internal sealed class StaticBatch(RegionKey key, GpuMesh mesh, WorldBounds bound
         {
             var part = Mesh.Parts[p];
             var sources = Mesh.Sources[p];
-            if (_scratch.Length < part.VertexCount)
-            {
-                _scratch = new SurfaceLook[part.VertexCount];
-            }
-
             for (var v = 0; v < part.VertexCount; v++)
             {
-                _scratch[v] = looks.Get(materials[surfaces[sources is null ? v : sources[v]]]);
+                scratch[v] = looks.Get(materials[surfaces[sources is null ? v : sources[v]]]);
             }
 
-            MeshUpload.UpdateLooks(part, _scratch.AsSpan(0, part.VertexCount));
+            MeshUpload.UpdateLooks(part, scratch.AsSpan(0, part.VertexCount));
         }
     }
 

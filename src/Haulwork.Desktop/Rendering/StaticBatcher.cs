@@ -32,6 +32,9 @@ internal sealed class StaticBatcher
     /// <summary>Counts rebuilds, so pictures drawn from the static world know when to draw again.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>Room for repainting any batch's largest part (see <see cref="StaticBatch.Refresh"/>), made with the batches.</summary>
+    public SurfaceLook[] LookScratch { get; private set; } = [];
+
     /// <summary>The box around every batch, empty when there are none.</summary>
     public WorldBounds Bounds { get; private set; } = WorldBounds.Empty;
 
@@ -55,6 +58,7 @@ internal sealed class StaticBatcher
         }
 
         _batches.Clear();
+        LookScratch = [];
         Bounds = WorldBounds.Empty;
     }
 
@@ -67,6 +71,7 @@ internal sealed class StaticBatcher
             MergedRenderers += renderer.IsStatic ? 1 : 0;
         }
 
+        var largest = 0;
         foreach (var region in regions)
         {
             var materials = region.Materials.ToArray();
@@ -83,7 +88,11 @@ internal sealed class StaticBatcher
             Bounds = Bounds.Union(bounds);
 
             // A mesh split into 16-bit parts renumbers its triangles, so its cells no longer match; it is drawn whole.
-            _batches.Add(new StaticBatch(region.Key, mesh, bounds, materials, surfaces, mesh.Parts.Length == 1 ? cells.ToArray() : null));
+            var batch = new StaticBatch(region.Key, mesh, bounds, materials, surfaces, mesh.Parts.Length == 1 ? cells.ToArray() : null);
+            _batches.Add(batch);
+            largest = Math.Max(largest, batch.LargestPart);
         }
+
+        LookScratch = new SurfaceLook[largest];
     }
 }

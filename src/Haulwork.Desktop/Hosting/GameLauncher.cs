@@ -13,6 +13,7 @@ using Haulwork.Game.Ambience;
 using Haulwork.Game.Traffic;
 using Haulwork.Platform.Ads;
 using Haulwork.Platform.Core;
+using Haulwork.Platform.Physics;
 using Haulwork.Platform.Push;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
@@ -126,6 +127,19 @@ public static class GameLauncher
     }
 
     // What the mission card stores; a first run also passes through the menu once, which fills the first tank.
+    /// <summary>The physics' first contacts compiled now, not in play; a failure costs only that.</summary>
+    private static void WarmPhysics(Log log)
+    {
+        try
+        {
+            log.Info(FormattableString.Invariant($"Physics warmed up in {PhysicsWarmup.Run():F0} ms"));
+        }
+        catch (Exception e)
+        {
+            log.Warning($"The physics warm-up failed ({e.Message}); the first contacts in play compile then.");
+        }
+    }
+
     private static void ChooseMission(Engine engine, int mission)
     {
         engine.Save.SetInt(SaveKeys.SelectedMission, mission);
@@ -234,6 +248,7 @@ public static class GameLauncher
         }
 
         var sound = new SoundPlayer(tryDevice: true, engine.Log);
+        WarmPhysics(engine.Log);
         app.Attach(renderer);
         engine.Drawer = renderer;
         var bench = options.BenchObjects is not null || options.Fps || options.FinishPasses;

@@ -41,7 +41,7 @@ internal sealed unsafe partial class SceneDrawer
         var distance = engine.Quality.ShadowDistance;
         var wanted = SunView.Around(eye, _lighting.SunDirection, distance * StaticShare, texels);
         var stale = _sunGeneration != _statics.Generation || _sunMask != camera.CullingMask;
-        switch (_refresh.Choose(_sunMap.StaticView, wanted, stale))
+        switch (_refresh.Choose(_sunMap.StaticView, wanted, stale, _sunMap.HasPendingMap))
         {
             case ShadowChoice.Whole:
                 _sunMap.Invalidate();

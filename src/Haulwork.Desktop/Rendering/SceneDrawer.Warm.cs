@@ -261,16 +261,19 @@ internal sealed partial class SceneDrawer
         _sunMap.End();
 
         // The map behind the static one, cleared a strip at a time as a redraw does.
-        _sunMap.QueuePending(sun);
-        _sunMap.ClearPendingStrip(0, ShadowRefresh.Frames);
-        _sunMap.BeginPending();
-        foreach (var part in SpeckMerged().Parts)
+        if (_sunMap.HasPendingMap)
         {
-            Raylib.DrawMesh(part, _sunMap.Material, Matrix4x4.Identity);
-            DrawCalls++;
-        }
+            _sunMap.QueuePending(sun);
+            _sunMap.ClearPendingStrip(0, ShadowRefresh.Frames);
+            _sunMap.BeginPending();
+            foreach (var part in SpeckMerged().Parts)
+            {
+                Raylib.DrawMesh(part, _sunMap.Material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
 
-        _sunMap.End();
+            _sunMap.End();
+        }
         _sunMap.BeginMovers(sun);
         DrawMoverDepth(SpeckMovers(null), Raymath.MatrixMultiply(sun.View, sun.Projection));
         _sunMap.End();

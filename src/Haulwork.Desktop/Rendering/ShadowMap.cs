@@ -54,6 +54,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The view the map behind the static one is being drawn from, until <see cref="PromotePending"/>; null when none is.</summary>
     public SunView? PendingView { get; private set; }
 
+    /// <summary>Whether GL made the second static map, behind which a next view can be drawn; without it every redraw is whole.</summary>
+    public bool HasPendingMap => _staticFramebuffers[1] != 0;
+
     /// <summary>The static casters' map, as the lighting samples it.</summary>
     public uint StaticTexture => _staticDepths[_front];
 
@@ -82,7 +85,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         (_staticFramebuffers[0], _staticDepths[0]) = DepthTarget(texels);
         (_staticFramebuffers[1], _staticDepths[1]) = DepthTarget(texels);
         (_moverFramebuffer, _moverDepth) = DepthTarget(moverTexels);
-        if (_staticFramebuffers[0] == 0 || _staticFramebuffers[1] == 0 || _moverFramebuffer == 0)
+        if (_staticFramebuffers[0] == 0 || _moverFramebuffer == 0)
         {
             Release();
             return false;
@@ -109,7 +112,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>The static map's next view, to be drawn into the map behind it by <see cref="BeginPending"/>.</summary>
-    public void QueuePending(in SunView view) => PendingView = view;
+    public void QueuePending(in SunView view) => PendingView = HasPendingMap ? view : null;
 
     /// <summary>
     /// Clears strip <paramref name="strip"/> of <paramref name="strips"/> across the map behind the static one:

@@ -29,9 +29,12 @@ internal sealed class ShadowRefresh
 
     /// <summary>What this frame does with the static map drawn from <paramref name="drawn"/> (null: none yet).</summary>
     /// <param name="stale">The static world or the pass's layers changed since it was drawn.</param>
-    public ShadowChoice Choose(SunView? drawn, in SunView wanted, bool stale)
+    /// <param name="behind">Whether there is a map behind it to draw the next view into; without one, whole redraws only.</param>
+    public ShadowChoice Choose(SunView? drawn, in SunView wanted, bool stale, bool behind = true)
     {
-        if (stale || drawn is not { } map || !map.Serves(wanted, Limit, TurnLimit))
+        var limit = behind ? Limit : Slack;
+        var turnLimit = behind ? TurnLimit : SunView.SameSun;
+        if (stale || drawn is not { } map || !map.Serves(wanted, limit, turnLimit))
         {
             _step = -1;
             return ShadowChoice.Whole;

@@ -65,6 +65,13 @@ public sealed class ShadowRefreshTests
     }
 
     [Fact]
+    public void Without_a_map_behind_a_drift_redraws_whole_as_it_did_before_there_was_one()
+    {
+        Assert.Equal(ShadowChoice.Whole, new ShadowRefresh().Choose(Drawn, Wanted(20f, 0f), stale: false, behind: false));
+        Assert.Equal(ShadowChoice.Keep, new ShadowRefresh().Choose(Drawn, Wanted(5f, 0f), stale: false, behind: false));
+    }
+
+    [Fact]
     public void A_jump_while_the_next_view_is_drawn_drops_it_for_a_whole_redraw()
     {
         var refresh = new ShadowRefresh();

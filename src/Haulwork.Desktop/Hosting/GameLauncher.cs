@@ -126,7 +126,6 @@ public static class GameLauncher
         return code;
     }
 
-    // What the mission card stores; a first run also passes through the menu once, which fills the first tank.
     /// <summary>The physics' first contacts compiled now, not in play; a failure costs only that.</summary>
     private static void WarmPhysics(Log log)
     {
@@ -140,6 +139,7 @@ public static class GameLauncher
         }
     }
 
+    // What the mission card stores; a first run also passes through the menu once, which fills the first tank.
     private static void ChooseMission(Engine engine, int mission)
     {
         engine.Save.SetInt(SaveKeys.SelectedMission, mission);

@@ -18,7 +18,7 @@ internal sealed unsafe partial class SceneDrawer
     private readonly ShadowMap _sunMap = new();
     private readonly ViewFrustum _sunFrustum = new();
     private readonly ViewFrustum _moverFrustum = new();
-    private readonly ViewFrustum _pendingFrustum = new();
+    private readonly ViewFrustum _nextFrustum = new();
     private readonly ShadowRefresh _refresh = new();
     private SunView _sunView;
     private SunView _moverView;
@@ -41,7 +41,7 @@ internal sealed unsafe partial class SceneDrawer
         var distance = engine.Quality.ShadowDistance;
         var wanted = SunView.Around(eye, _lighting.SunDirection, distance * StaticShare, texels);
         var stale = _sunGeneration != _statics.Generation || _sunMask != camera.CullingMask;
-        switch (_refresh.Choose(_sunMap.StaticView, wanted, stale, _sunMap.HasPendingMap))
+        switch (_refresh.Choose(_sunMap.StaticView, wanted, stale, _sunMap.HasMapBehind))
         {
             case ShadowChoice.Whole:
                 _sunMap.Invalidate();
@@ -49,8 +49,7 @@ internal sealed unsafe partial class SceneDrawer
                 break;
             case ShadowChoice.Next:
                 _sunView = _sunMap.StaticView!.Value;
-                _sunMap.QueuePending(wanted);
-                _pendingFrustum.Set(wanted.Camera, 1f, 0f, 2f * SunView.Reach);
+                _nextFrustum.Set(wanted.Camera, 1f, 0f, 2f * SunView.Reach);
                 break;
             default:
                 _sunView = _sunMap.StaticView!.Value;
@@ -81,24 +80,24 @@ internal sealed unsafe partial class SceneDrawer
             _sunGeneration = _statics.Generation;
             _sunMask = mask;
         }
-        else if (_refresh.Pending && _sunMap.PendingView is { } pending)
+        else if (_refresh.Next is { } next)
         {
             var step = _refresh.Step(statics.Count);
             if (step.ClearStrip >= 0)
             {
-                _sunMap.ClearPendingStrip(step.ClearStrip, ShadowRefresh.Frames);
+                _sunMap.ClearStripBehind(next, step.ClearStrip, ShadowRefresh.Frames);
             }
             else
             {
-                _sunMap.BeginPending();
-                DrawStaticCasters(mask, step.From, step.To, _pendingFrustum);
+                _sunMap.BeginBehind(next);
+                DrawStaticCasters(mask, step.From, step.To, _nextFrustum);
                 _sunMap.End();
             }
 
             if (step.Done)
             {
-                _sunMap.PromotePending();
-                _sunView = pending;
+                _sunMap.PromoteBehind(next);
+                _sunView = next;
             }
         }
 

@@ -241,6 +241,16 @@ internal sealed partial class SceneDrawer
         }
     }
 
+    /// <summary>The merged speck into the static shadow map the caller has begun.</summary>
+    private void DrawSpeckDepth()
+    {
+        foreach (var part in SpeckMerged().Parts)
+        {
+            Raylib.DrawMesh(part, _sunMap.Material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
     /// <summary>The speck into both shadow maps, made now at this quality's size; false when GL cannot make them.</summary>
     private bool WarmShadowMaps(Engine engine, GameMesh speck)
     {
@@ -252,28 +262,18 @@ internal sealed partial class SceneDrawer
 
         var sun = SunView.Around(new Vector3(0f, 0f, -1f), -Vector3.UnitY, 1f, _sunMap.Texels);
         _sunMap.BeginStatic(sun);
-        foreach (var part in SpeckMerged().Parts)
-        {
-            Raylib.DrawMesh(part, _sunMap.Material, Matrix4x4.Identity);
-            DrawCalls++;
-        }
-
+        DrawSpeckDepth();
         _sunMap.End();
 
         // The map behind the static one, cleared a strip at a time as a redraw does.
-        if (_sunMap.HasPendingMap)
+        if (_sunMap.HasMapBehind)
         {
-            _sunMap.QueuePending(sun);
-            _sunMap.ClearPendingStrip(0, ShadowRefresh.Frames);
-            _sunMap.BeginPending();
-            foreach (var part in SpeckMerged().Parts)
-            {
-                Raylib.DrawMesh(part, _sunMap.Material, Matrix4x4.Identity);
-                DrawCalls++;
-            }
-
+            _sunMap.ClearStripBehind(sun, 0, ShadowRefresh.Frames);
+            _sunMap.BeginBehind(sun);
+            DrawSpeckDepth();
             _sunMap.End();
         }
+
         _sunMap.BeginMovers(sun);
         DrawMoverDepth(SpeckMovers(null), Raymath.MatrixMultiply(sun.View, sun.Projection));
         _sunMap.End();

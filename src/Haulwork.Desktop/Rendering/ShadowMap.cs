@@ -9,7 +9,7 @@ namespace Haulwork.Desktop.Rendering;
 /// turned or the eye has moved a fraction of the square's side, and the moving casters' over a smaller square
 /// around the eye, drawn each frame. The lighting samples both; each is a depth texture in a framebuffer of its
 /// own. The static map has a second one behind it, where its next view is drawn a share of the casters a frame
-/// while the lighting still samples the first (<see cref="BeginPending"/>), so a redraw is never one slow frame.
+/// while the lighting still samples the first (<see cref="BeginBehind"/>), so a redraw is never one slow frame.
 /// (Copying the static map under the moving casters each frame was tried: software GL spends longer copying
 /// 16 MB of depth than drawing a second lookup.)
 /// </summary>
@@ -51,11 +51,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The view the static map was drawn from; null when it must be drawn.</summary>
     public SunView? StaticView { get; private set; }
 
-    /// <summary>The view the map behind the static one is being drawn from, until <see cref="PromotePending"/>; null when none is.</summary>
-    public SunView? PendingView { get; private set; }
-
     /// <summary>Whether GL made the second static map, behind which a next view can be drawn; without it every redraw is whole.</summary>
-    public bool HasPendingMap => _staticFramebuffers[1] != 0;
+    public bool HasMapBehind => _staticFramebuffers[1] != 0;
 
     /// <summary>The static casters' map, as the lighting samples it.</summary>
     public uint StaticTexture => _staticDepths[_front];
@@ -97,34 +94,21 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Forgets the static map, so the next frame draws it again (a scene changed, or its static world did).</summary>
-    public void Invalidate()
-    {
-        StaticView = null;
-        PendingView = null;
-    }
+    public void Invalidate() => StaticView = null;
 
     /// <summary>Starts drawing the static map from <paramref name="view"/>: bound, cleared, the sun's matrices set.</summary>
     public void BeginStatic(in SunView view)
     {
-        PendingView = null;
         Begin(_staticFramebuffers[_front], Texels, view, clear: true);
         StaticView = view;
     }
-
-    /// <summary>The static map's next view, to be drawn into the map behind it by <see cref="BeginPending"/>.</summary>
-    public void QueuePending(in SunView view) => PendingView = HasPendingMap ? view : null;
 
     /// <summary>
     /// Clears strip <paramref name="strip"/> of <paramref name="strips"/> across the map behind the static one:
     /// software GL takes a while to clear a whole large map, so it is cleared a strip a frame.
     /// </summary>
-    public void ClearPendingStrip(int strip, int strips)
+    public void ClearStripBehind(in SunView view, int strip, int strips)
     {
-        if (PendingView is not { } view)
-        {
-            return;
-        }
-
         Begin(_staticFramebuffers[1 - _front], Texels, view, clear: false);
         var from = Texels * strip / strips;
         Rlgl.EnableScissorTest();
@@ -135,26 +119,16 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Goes on drawing the map behind the static one from <see cref="PendingView"/>, once it is cleared; the
-    /// lighting keeps the static map until <see cref="PromotePending"/>.
+    /// Goes on drawing the map behind the static one from <paramref name="view"/>, once it is cleared; the lighting
+    /// keeps the static map until <see cref="PromoteBehind"/>.
     /// </summary>
-    public void BeginPending()
-    {
-        if (PendingView is { } view)
-        {
-            Begin(_staticFramebuffers[1 - _front], Texels, view, clear: false);
-        }
-    }
+    public void BeginBehind(in SunView view) => Begin(_staticFramebuffers[1 - _front], Texels, view, clear: false);
 
-    /// <summary>The map behind, now whole, becomes the static one.</summary>
-    public void PromotePending()
+    /// <summary>The map behind, now whole from <paramref name="view"/>, becomes the static one.</summary>
+    public void PromoteBehind(in SunView view)
     {
-        if (PendingView is { } view)
-        {
-            _front = 1 - _front;
-            StaticView = view;
-            PendingView = null;
-        }
+        _front = 1 - _front;
+        StaticView = view;
     }
 
     /// <summary>Starts this frame's moving casters' map from <paramref name="view"/>.</summary>
@@ -253,6 +227,5 @@ internal sealed unsafe class ShadowMap : IDisposable
         _front = 0;
         Texels = MoverTexels = 0;
         StaticView = null;
-        PendingView = null;
     }
 }

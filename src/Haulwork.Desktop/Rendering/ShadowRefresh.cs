@@ -22,10 +22,13 @@ internal sealed class ShadowRefresh
 
     public const float TurnLimit = 0.9999f;
 
-    private int _step = -1;
+    private int _step;
+
+    /// <summary>The view being drawn behind the map in use, until the step that finishes it; null when none is.</summary>
+    public SunView? Next { get; private set; }
 
     /// <summary>Whether a next view is being drawn.</summary>
-    public bool Pending => _step >= 0;
+    public bool Pending => Next is not null;
 
     /// <summary>What this frame does with the static map drawn from <paramref name="drawn"/> (null: none yet).</summary>
     /// <param name="stale">The static world or the pass's layers changed since it was drawn.</param>
@@ -36,12 +39,13 @@ internal sealed class ShadowRefresh
         var turnLimit = behind ? TurnLimit : SunView.SameSun;
         if (stale || drawn is not { } map || !map.Serves(wanted, limit, turnLimit))
         {
-            _step = -1;
+            Next = null;
             return ShadowChoice.Whole;
         }
 
         if (!Pending && !map.Serves(wanted, Slack))
         {
+            Next = wanted;
             _step = 0;
             return ShadowChoice.Next;
         }
@@ -62,7 +66,7 @@ internal sealed class ShadowRefresh
         var done = share == Frames - 1;
         if (done)
         {
-            _step = -1;
+            Next = null;
         }
 
         return new ShadowRefreshStep(-1, casters * share / Frames, casters * (share + 1) / Frames, done);

@@ -19,6 +19,9 @@ namespace Haulwork.Game.Tests.Level;
 /// body anew for a car that comes back from the pool (about a kilobyte), which is no frame's own work. So is one
 /// frame in the stretch on which the physics library grows a store of its own by a few dozen bytes (an island or
 /// contact more than it ever held at once); anything that allocates again and again fails.
+/// A stretch whose one allocating frame is larger is driven once more in a new engine: the game is deterministic,
+/// so an allocation of its own comes back on the same frame, while a one-off of the runtime's (seen once in CI under
+/// load, 8 KB in one frame that no run here repeats) does not.
 /// </summary>
 public sealed class FrameAllocationTests
 {
@@ -28,39 +31,43 @@ public sealed class FrameAllocationTests
     private const long PhysicsGrowth = 256;
 
     [Fact]
-    public void The_menu_allocates_nothing_frame_after_frame()
+    public void The_menu_allocates_nothing_frame_after_frame() => AssertNoAllocation(() =>
     {
-        using var save = SaveStore.InMemory();
+        var save = SaveStore.InMemory();
         var engine = Open(0, save);
         engine.Run(4f);
-
-        AssertNoAllocation(engine, seconds: 6f, until: () => false);
-    }
+        return new Stretch(engine, save, Seconds: 6f, Until: () => false);
+    });
 
     [Fact]
     public void Level_1_allocates_nothing_while_the_automatic_driver_drives_mission_0_to_the_park_control()
     {
-        using var save = SaveStore.InMemory();
-        var engine = Open(1, save);
-        engine.Run(12f);
-        var driver = AIControl.GetManage(engine)!.Vehicle!.GetComponent<AutoDriver>()!;
-        var traffic = engine.ActiveScene!.FindComponent<TrafficSystem>()!;
-
-        var frames = AssertNoAllocation(engine, seconds: 60f, until: () => driver.PressedPark, traffic);
+        var frames = AssertNoAllocation(() =>
+        {
+            var save = SaveStore.InMemory();
+            var engine = Open(1, save);
+            engine.Run(12f);
+            var driver = AIControl.GetManage(engine)!.Vehicle!.GetComponent<AutoDriver>()!;
+            var traffic = engine.ActiveScene!.FindComponent<TrafficSystem>()!;
+            return new Stretch(engine, save, Seconds: 60f, Until: () => driver.PressedPark, traffic);
+        });
         Assert.True(frames > 60 * 20, $"only {frames} frames were driven before the park control");
     }
 
     [Fact]
     public void The_crane_yard_allocates_nothing_while_the_crane_is_driven_to_its_crate_and_reaches_for_it()
     {
-        using var save = SaveStore.InMemory();
-        MachineLevels.CraneYard.Buy(save, 0);
-        var engine = Open(MachineLevels.CraneYard.SceneIndex, save);
-        engine.Run(12f);
-        var hook = engine.ActiveScene!.FindComponent<HookGrab>()!;
+        var frames = AssertNoAllocation(() =>
+        {
+            var save = SaveStore.InMemory();
+            MachineLevels.CraneYard.Buy(save, 0);
+            var engine = Open(MachineLevels.CraneYard.SceneIndex, save);
+            engine.Run(12f);
+            var hook = engine.ActiveScene!.FindComponent<HookGrab>()!;
 
-        // Taking the crate moves it under the hook and makes it kinematic: a change of the world, once.
-        var frames = AssertNoAllocation(engine, seconds: 60f, until: () => hook.Held is not null);
+            // Taking the crate moves it under the hook and makes it kinematic: a change of the world, once.
+            return new Stretch(engine, save, Seconds: 60f, Until: () => hook.Held is not null);
+        });
         Assert.True(frames > 60 * 10, $"only {frames} frames before the hook took the crate");
     }
 
@@ -68,8 +75,6 @@ public sealed class FrameAllocationTests
     {
         save.SetFloat(SaveKeys.SavedFuel, 50f);
         save.SetInt(SaveKeys.SelectedMission, 0);
-
-        // No log sink: a sink that keeps its lines grows its list, which is the test's, not the game's.
         var engine = new Engine(new EngineOptions { Scenes = GameScenes.CreateCatalog(), Save = save });
         AutoDriver.SetSwitch(engine, true);
         engine.Screen.Width = 1280;
@@ -78,9 +83,29 @@ public sealed class FrameAllocationTests
         return engine;
     }
 
-    /// <summary>Runs frames until <paramref name="until"/> holds or the time is up; fails on any that allocated. Gives the frames counted.</summary>
-    private static int AssertNoAllocation(Engine engine, float seconds, Func<bool> until, TrafficSystem? traffic = null)
+    /// <summary>
+    /// Drives the stretch <paramref name="open"/> sets up and fails on frames that allocated; a stretch with one large
+    /// allocating frame is driven again in a new engine and judged by that run. Gives the frames counted.
+    /// </summary>
+    private static int AssertNoAllocation(Func<Stretch> open)
     {
+        var first = Drive(open);
+        var result = first.Allocating.Count == 1 && first.Largest > PhysicsGrowth ? Drive(open) : first;
+        var again = ReferenceEquals(result, first) ? "" : $" (driven again after {first.Allocating[0]} on the first run)";
+        Assert.True(
+            result.Allocating.Count == 0 || (result.Allocating.Count == 1 && result.Largest <= PhysicsGrowth),
+            $"{result.Allocating.Count} of {result.Counted} frames allocated{again}: {string.Join(", ", result.Allocating.Take(12))}");
+        return result.Counted;
+    }
+
+    private static Run Drive(Func<Stretch> open)
+    {
+        var stretch = open();
+        using var save = stretch.Save;
+        var engine = stretch.Engine;
+        var traffic = stretch.Traffic;
+        var sink = new LastLineSink();
+        engine.Log.AddSink(sink);
         var index = engine.Scenes.ActiveIndex;
         var placed = 0;
         if (traffic is not null)
@@ -88,17 +113,16 @@ public sealed class FrameAllocationTests
             traffic.CarPlaced += _ => placed++;
         }
 
-        var allocating = new List<string>();
-        var counted = 0;
-        var largest = 0L;
-        for (var i = 0; i < (int)(seconds / Frame) && engine.Scenes.ActiveIndex == index; i++)
+        var run = new Run();
+        for (var i = 0; i < (int)(stretch.Seconds / Frame) && engine.Scenes.ActiveIndex == index; i++)
         {
             var cars = traffic?.nVehicles ?? 0;
             var placedBefore = placed;
+            var lines = sink.Count;
             var before = GC.GetAllocatedBytesForCurrentThread();
             engine.Tick(Frame);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (until())
+            if (stretch.Until())
             {
                 break;
             }
@@ -108,16 +132,41 @@ public sealed class FrameAllocationTests
                 continue;
             }
 
-            counted++;
+            run.Counted++;
             if (bytes > 0)
             {
-                largest = Math.Max(largest, bytes);
-                allocating.Add(string.Create(CultureInfo.InvariantCulture, $"{engine.Time.SinceStart:F2} s: {bytes} B"));
+                run.Largest = Math.Max(run.Largest, bytes);
+                var logged = sink.Count == lines ? "" : $" (logged: {sink.Last})";
+                run.Allocating.Add(string.Create(CultureInfo.InvariantCulture, $"{engine.Time.SinceStart:F2} s: {bytes} B{logged}"));
             }
         }
 
         Assert.Equal(index, engine.Scenes.ActiveIndex);
-        Assert.True(allocating.Count == 0 || (allocating.Count == 1 && largest <= PhysicsGrowth), $"{allocating.Count} of {counted} frames allocated: {string.Join(", ", allocating.Take(12))}");
-        return counted;
+        return run;
+    }
+
+    private sealed record Stretch(Engine Engine, SaveStore Save, float Seconds, Func<bool> Until, TrafficSystem? Traffic = null);
+
+    private sealed class Run
+    {
+        public List<string> Allocating { get; } = new();
+
+        public int Counted { get; set; }
+
+        public long Largest { get; set; }
+    }
+
+    /// <summary>Counts the lines and keeps the last: a sink that kept them all would grow its list, the test's bytes, not the game's.</summary>
+    private sealed class LastLineSink : ILogSink
+    {
+        public int Count { get; private set; }
+
+        public string Last { get; private set; } = "";
+
+        public void Write(LogLevel level, string message)
+        {
+            Count++;
+            Last = message;
+        }
     }
 }

@@ -10,9 +10,7 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Size { get; set; } = Vector3.One;
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
-    {
-        var size = Vector3.Abs(Size * scale);
-        return new BoxShape(MathF.Max(size.X, MinExtent), MathF.Max(size.Y, MinExtent), MathF.Max(size.Z, MinExtent));
-    }
+    internal override Vector3 Measures(Vector3 scale) => Vector3.Max(Vector3.Abs(Size * scale), new Vector3(MinExtent));
+
+    internal override RigidBodyShape CreateShape(Vector3 measures) => new BoxShape(measures.X, measures.Y, measures.Z);
 }

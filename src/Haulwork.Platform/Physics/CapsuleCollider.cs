@@ -21,7 +21,7 @@ public sealed class CapsuleCollider : Collider
         _ => JMatrix.Identity,
     };
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override Vector3 Measures(Vector3 scale)
     {
         var along = MathF.Abs(Direction switch { CapsuleAxis.X => scale.X, CapsuleAxis.Z => scale.Z, _ => scale.Y });
         var across = Direction switch
@@ -32,6 +32,8 @@ public sealed class CapsuleCollider : Collider
         };
         var radius = MathF.Max(MathF.Abs(Radius) * across, 1e-3f);
         var length = MathF.Max((MathF.Abs(Height) * along) - (2f * radius), 0f);
-        return new CapsuleShape(radius, length);
+        return new Vector3(radius, length, 0f);
     }
+
+    internal override RigidBodyShape CreateShape(Vector3 measures) => new CapsuleShape(measures.X, measures.Y);
 }

@@ -144,11 +144,13 @@ public sealed class CharacterController : Collider
         return flags;
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override Vector3 Measures(Vector3 scale)
     {
         var (radius, halfLength) = Dimensions(scale);
-        return new CapsuleShape(radius, 2f * halfLength);
+        return new Vector3(radius, 2f * halfLength, 0f);
     }
+
+    internal override RigidBodyShape CreateShape(Vector3 measures) => new CapsuleShape(measures.X, measures.Y);
 
     private (float Radius, float HalfLength) Dimensions() => Dimensions(Transform.LossyScale);
 

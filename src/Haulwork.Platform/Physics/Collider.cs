@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulwork.Platform.Core;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Haulwork.Platform.Physics;
 
@@ -11,6 +12,9 @@ namespace Haulwork.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    private TransformedShape? _keptShape;
+    private Vector3 _keptMeasures;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's space.</summary>
@@ -43,8 +47,27 @@ public abstract class Collider : Component
 
     internal bool InWorld => Shape is not null;
 
-    /// <summary>The shape in the object's own axes, scaled by the object's world scale.</summary>
-    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+    /// <summary>The shape's measures at the object's world scale: a box's sides, a sphere's radius, a capsule's radius and length.</summary>
+    internal abstract Vector3 Measures(Vector3 scale);
+
+    /// <summary>A shape of those measures, in the object's own axes.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 measures);
+
+    /// <summary>
+    /// The shape to enter the world with at a scale: the one the collider last left with when its measures are the
+    /// same, so an object that comes back from a pool brings no new shape.
+    /// </summary>
+    internal TransformedShape TakeShape(Vector3 scale)
+    {
+        var measures = Measures(scale);
+        if (_keptShape is null || measures != _keptMeasures)
+        {
+            _keptShape = new TransformedShape(CreateShape(measures), JVector.Zero, JMatrix.Identity);
+            _keptMeasures = measures;
+        }
+
+        return _keptShape;
+    }
 
     protected internal override void OnEnable()
     {

@@ -53,6 +53,11 @@ public interface IPhysicsWorld
     {
     }
 
+    /// <summary>A destroyed body leaves for good: what the world kept for its return goes.</summary>
+    void DropBody(Rigidbody body)
+    {
+    }
+
     /// <summary>Takes up a body's changed mass, centre of mass or kind.</summary>
     void UpdateMass(Rigidbody body)
     {

@@ -59,6 +59,23 @@ internal sealed class PhysicsBody
 
     public Vector3 TargetPosition => Transform.Position + Vector3.Transform(MassOffset, Transform.Rotation);
 
+    /// <summary>Forgets what the body knew of its object's last pose and carrier, as a new body would; for a body back from parking.</summary>
+    public void Restart()
+    {
+        _writtenLocalPosition = default;
+        _writtenLocalRotation = default;
+        _writtenParent = null;
+        _syncedVersion = -1;
+        _followingTransform = false;
+        _carryStarted = false;
+        _lastCarrierVelocity = Vector3.Zero;
+        _lastCarrierAngular = Vector3.Zero;
+        _lastParentPosition = default;
+        _lastParentRotation = default;
+        _lastParent = null;
+        _held = false;
+    }
+
     /// <summary>Moves the body to its object's pose at once, keeping its velocity.</summary>
     public void Teleport()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulwork.Platform.Core;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
@@ -22,6 +21,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly Dictionary<IDynamicTreeProxy, Collider> _colliders = new(ReferenceEqualityComparer.Instance);
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _statics = new();
+    private readonly List<PhysicsBody> _parked = new();
     private readonly List<IPhysicsStepListener> _listeners = new();
     private readonly List<Collider> _gathered = new();
     private readonly TriggerTracker _triggers = new();
@@ -52,6 +52,9 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     public int TriggerPairCount => _triggers.PairCount;
 
     public int BodyCount => _bodies.Count + _statics.Count;
+
+    /// <summary>Bodies of disabled rigid bodies, kept for their return.</summary>
+    public int ParkedCount => _parked.Count;
 
     public void AddStepListener(IPhysicsStepListener listener)
     {
@@ -136,8 +139,15 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             ForgetBody(_statics[i]);
         }
 
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            _parked[i].Owner!.Parked = null;
+            ForgetBody(_parked[i]);
+        }
+
         _bodies.Clear();
         _statics.Clear();
+        _parked.Clear();
         _colliders.Clear();
         _listeners.Clear();
         _triggers.Clear();
@@ -300,11 +310,9 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             return;
         }
 
-        var jitter = _world.CreateRigidBody();
-        var body = new PhysicsBody(jitter, rigidbody.Transform, rigidbody)
-        {
-            MassOffset = rigidbody.CenterOfMass * rigidbody.Transform.LossyScale,
-        };
+        var body = Unpark(rigidbody) ?? new PhysicsBody(_world.CreateRigidBody(), rigidbody.Transform, rigidbody);
+        var jitter = body.Body;
+        body.MassOffset = rigidbody.CenterOfMass * rigidbody.Transform.LossyScale;
         jitter.Tag = rigidbody;
         jitter.MotionType = PhysicsBody.MotionOf(rigidbody);
         rigidbody.Registered = body;
@@ -338,6 +346,9 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
         _gathered.Clear();
         UpdateMass(rigidbody);
+
+        // A parked body went to sleep as a static one.
+        jitter.SetActivationState(true);
     }
 
     public void RemoveBody(Rigidbody rigidbody)
@@ -364,7 +375,17 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             }
         }
 
-        _world.Remove(body.Body);
+        Park(body);
+    }
+
+    public void DropBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Parked is { } body)
+        {
+            rigidbody.Parked = null;
+            _parked.Remove(body);
+            _world.Remove(body.Body);
+        }
     }
 
     /// <summary>Mass from the configured value, inertia from the shape of the solid (non-trigger) colliders.</summary>
@@ -401,6 +422,40 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
+    /// <summary>
+    /// Keeps a leaving body in the world, shapeless, still and asleep, for its component's return: the physics library
+    /// cannot take a removed body back, and a new one (with its shapes) is a kilobyte a pooled car would pay each
+    /// time it comes back. A body with joints still on it is removed, so nothing stays tied to it.
+    /// </summary>
+    private void Park(PhysicsBody body)
+    {
+        if (body.Body.Constraints.Count > 0 || body.Owner is not { } owner)
+        {
+            _world.Remove(body.Body);
+            return;
+        }
+
+        // Not made static: the library does not wake a body that was static when it turns dynamic again.
+        body.Body.AffectedByGravity = false;
+        body.Body.Velocity = JVector.Zero;
+        body.Body.AngularVelocity = JVector.Zero;
+        owner.Parked = body;
+        _parked.Add(body);
+    }
+
+    private PhysicsBody? Unpark(Rigidbody rigidbody)
+    {
+        if (rigidbody.Parked is not { } body)
+        {
+            return null;
+        }
+
+        rigidbody.Parked = null;
+        _parked.Remove(body);
+        body.Restart();
+        return body;
+    }
+
     private void AddStatic(Collider collider)
     {
         var jitter = _world.CreateRigidBody();
@@ -414,9 +469,10 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
     private void Attach(Collider collider, PhysicsBody body)
     {
-        var inner = collider.CreateShape(collider.Transform.LossyScale);
+        var shape = collider.TakeShape(collider.Transform.LossyScale);
         PoseInBody(collider, body, out var translation, out var rotation);
-        var shape = new TransformedShape(inner, translation, rotation);
+        shape.Translation = translation;
+        shape.Transformation = rotation;
         body.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.Shape = shape;
         collider.Body = body;

@@ -154,6 +154,9 @@ public class Rigidbody : Component
 
     internal PhysicsBody? Registered { get; set; }
 
+    /// <summary>The body this component left the world with, kept shapeless and still for its return.</summary>
+    internal PhysicsBody? Parked { get; set; }
+
     public void WakeUp() => Registered?.Body.SetActivationState(true);
 
     /// <summary>True while the body's parent holds it (see <see cref="BodyHolder"/>).</summary>
@@ -218,6 +221,8 @@ public class Rigidbody : Component
     protected internal override void OnEnable() => Physics.AddBody(this);
 
     protected internal override void OnDisable() => Physics.RemoveBody(this);
+
+    protected internal override void OnDestroy() => Physics.DropBody(this);
 
     /// <summary>Copies the configured motion and material onto a body entering the world.</summary>
     internal void ApplyTo(PhysicsBody body)

@@ -3,7 +3,6 @@ using Haulwork.Content;
 using Haulwork.Content.MachineLevels;
 using Haulwork.Game.Level;
 using Haulwork.Game.Machines;
-using Haulwork.Game.Traffic;
 using Haulwork.Platform.Core;
 using Haulwork.Platform.Save;
 using Haulwork.Platform.Vehicles;
@@ -15,20 +14,23 @@ namespace Haulwork.Game.Tests.Level;
 /// cameras, traffic), counted headless frame by frame after a warm-up that takes in the first traffic fill and the
 /// mini-map's hand-over: the menu; level 1's mission 0 driven by the automatic driver through the town among its
 /// traffic up to the park control; the crane yard while the crane is driven to its crate until the hook takes it.
-/// The frames on which a traffic car comes onto the road or leaves it are left out: the physics library builds a
-/// body anew for a car that comes back from the pool (about a kilobyte), which is no frame's own work. So is one
-/// frame in the stretch on which the physics library grows a store of its own by a few dozen bytes (an island or
-/// contact more than it ever held at once); anything that allocates again and again fails.
-/// A stretch whose one allocating frame is larger is driven once more in a new engine: the game is deterministic,
-/// so an allocation of its own comes back on the same frame, while a one-off of the runtime's (seen once in CI under
+/// The frames on which a traffic car comes onto the road or leaves it count like any other: a car's body waits in the
+/// physics world while the car is in the pool. A few frames may take a few dozen bytes where a store of the game's or
+/// the physics library's grows past the most it ever held (the active bodies, an island or contact more); anything
+/// that allocates again and again fails.
+/// A stretch that allocated more is driven once more in a new engine and judged by that run: the game is
+/// deterministic, so an allocation of its own comes back, while a one-off of the runtime's (seen once in CI under
 /// load, 8 KB in one frame that no run here repeats) does not.
 /// </summary>
 public sealed class FrameAllocationTests
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>The most one frame may take while the physics library grows a store of its own, bytes.</summary>
-    private const long PhysicsGrowth = 256;
+    /// <summary>The most one frame may take while a store grows past its high-water mark, bytes.</summary>
+    private const long StoreGrowth = 256;
+
+    /// <summary>How many frames of a stretch may be such growth: lists double, so a stretch sees only a handful.</summary>
+    private const int GrowthFrames = 4;
 
     [Fact]
     public void The_menu_allocates_nothing_frame_after_frame() => AssertNoAllocation(() =>
@@ -48,8 +50,7 @@ public sealed class FrameAllocationTests
             var engine = Open(1, save);
             engine.Run(12f);
             var driver = AIControl.GetManage(engine)!.Vehicle!.GetComponent<AutoDriver>()!;
-            var traffic = engine.ActiveScene!.FindComponent<TrafficSystem>()!;
-            return new Stretch(engine, save, Seconds: 60f, Until: () => driver.PressedPark, traffic);
+            return new Stretch(engine, save, Seconds: 60f, Until: () => driver.PressedPark);
         });
         Assert.True(frames > 60 * 20, $"only {frames} frames were driven before the park control");
     }
@@ -84,17 +85,15 @@ public sealed class FrameAllocationTests
     }
 
     /// <summary>
-    /// Drives the stretch <paramref name="open"/> sets up and fails on frames that allocated; a stretch with one large
-    /// allocating frame is driven again in a new engine and judged by that run. Gives the frames counted.
+    /// Drives the stretch <paramref name="open"/> sets up and fails on frames that allocated more than stores growing;
+    /// a stretch that did is driven again in a new engine and judged by that run. Gives the frames counted.
     /// </summary>
     private static int AssertNoAllocation(Func<Stretch> open)
     {
         var first = Drive(open);
-        var result = first.Allocating.Count == 1 && first.Largest > PhysicsGrowth ? Drive(open) : first;
-        var again = ReferenceEquals(result, first) ? "" : $" (driven again after {first.Allocating[0]} on the first run)";
-        Assert.True(
-            result.Allocating.Count == 0 || (result.Allocating.Count == 1 && result.Largest <= PhysicsGrowth),
-            $"{result.Allocating.Count} of {result.Counted} frames allocated{again}: {string.Join(", ", result.Allocating.Take(12))}");
+        var result = first.OnlyGrowth ? first : Drive(open);
+        var again = ReferenceEquals(result, first) ? "" : $" (driven again; the first run's: {first})";
+        Assert.True(result.OnlyGrowth, $"{result}{again}");
         return result.Counted;
     }
 
@@ -103,21 +102,13 @@ public sealed class FrameAllocationTests
         var stretch = open();
         using var save = stretch.Save;
         var engine = stretch.Engine;
-        var traffic = stretch.Traffic;
         var sink = new LastLineSink();
         engine.Log.AddSink(sink);
         var index = engine.Scenes.ActiveIndex;
-        var placed = 0;
-        if (traffic is not null)
-        {
-            traffic.CarPlaced += _ => placed++;
-        }
 
         var run = new Run();
         for (var i = 0; i < (int)(stretch.Seconds / Frame) && engine.Scenes.ActiveIndex == index; i++)
         {
-            var cars = traffic?.nVehicles ?? 0;
-            var placedBefore = placed;
             var lines = sink.Count;
             var before = GC.GetAllocatedBytesForCurrentThread();
             engine.Tick(Frame);
@@ -125,11 +116,6 @@ public sealed class FrameAllocationTests
             if (stretch.Until())
             {
                 break;
-            }
-
-            if (placed != placedBefore || (traffic?.nVehicles ?? 0) != cars)
-            {
-                continue;
             }
 
             run.Counted++;
@@ -145,7 +131,7 @@ public sealed class FrameAllocationTests
         return run;
     }
 
-    private sealed record Stretch(Engine Engine, SaveStore Save, float Seconds, Func<bool> Until, TrafficSystem? Traffic = null);
+    private sealed record Stretch(Engine Engine, SaveStore Save, float Seconds, Func<bool> Until);
 
     private sealed class Run
     {
@@ -154,6 +140,10 @@ public sealed class FrameAllocationTests
         public int Counted { get; set; }
 
         public long Largest { get; set; }
+
+        public bool OnlyGrowth => Allocating.Count <= GrowthFrames && Largest <= StoreGrowth;
+
+        public override string ToString() => $"{Allocating.Count} of {Counted} frames allocated: {string.Join(", ", Allocating.Take(12))}";
     }
 
     /// <summary>Counts the lines and keeps the last: a sink that kept them all would grow its list, the test's bytes, not the game's.</summary>

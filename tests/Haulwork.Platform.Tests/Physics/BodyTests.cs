@@ -116,4 +116,54 @@ public class BodyTests
 
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void A_body_that_leaves_the_world_and_comes_back_falls_and_lands_as_new_and_its_return_allocates_nothing()
+    {
+        GameObject car = null!;
+        using var world = new TestWorld(scene =>
+        {
+            Build.Ground(scene);
+            Build.Box(scene, "Block", new Vector3(10f, 0.5f, 0f), Vector3.One, BodyKind.Static);
+            car = Build.Box(scene, "Car", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 4f), BodyKind.Dynamic, mass: 900f);
+        });
+        world.Run(0.5f);
+        var physics = (PhysicsWorld)world.Engine.Physics;
+        var bodies = physics.BodyCount;
+
+        // Away long enough to fall asleep, back high above the block: it must fall and land on it.
+        void Cycle(Vector3 at)
+        {
+            car.SetActive(false);
+            world.Run(3f);
+            car.Transform.Position = at;
+            car.SetActive(true);
+        }
+
+        Cycle(new Vector3(-10f, 0.5f, 0f));
+        world.Run(0.5f);
+        Cycle(new Vector3(10f, 4f, 0f));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle(new Vector3(10f, 4f, 0f));
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(bodies, physics.BodyCount);
+        Assert.Equal(0, physics.ParkedCount);
+        world.Run(3f);
+        Assert.Equal(10f, car.Transform.Position.X, 1);
+        Assert.Equal(1.5f, car.Transform.Position.Y, 1);
+
+        // Away, it is nothing a cast can meet.
+        car.SetActive(false);
+        world.Run(0.5f);
+        Assert.Equal(1, physics.ParkedCount);
+        Assert.True(physics.Raycast(new Vector3(10f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
+        Assert.Equal("Block", hit.Collider.Name);
+
+        // Destroyed while away, it leaves for good.
+        car.GetComponent<TriggerLog>()!.Destroy(car);
+        world.Tick();
+        Assert.Equal(0, physics.ParkedCount);
+    }
 }

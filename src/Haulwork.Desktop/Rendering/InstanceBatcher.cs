@@ -43,6 +43,8 @@ internal sealed class InstanceBatcher
             batch.Reserve(batch.Count);
             batch.Count = 0;
         }
+
+        _active.Capacity = Math.Max(_active.Capacity, _batches.Count);
     }
 
     /// <summary>No moving renderer this pass.</summary>

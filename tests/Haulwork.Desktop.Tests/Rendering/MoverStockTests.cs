@@ -14,7 +14,8 @@ public sealed class MoverStockTests
     public void A_pooled_car_coming_into_view_makes_no_batch_and_grows_nothing_once_the_scene_is_stocked()
     {
         var paint = new Material("paint", ShaderKind.Standard, Color.Red);
-        var poster = new Material("poster") { MainTexture = new PixelTexture(2, 2, (_, _) => Color.White) };
+        // More looks than the batch list first holds: the frame they all come into view must not grow it.
+        var posters = Enumerable.Range(0, 6).Select(n => new Material("poster" + n) { MainTexture = new PixelTexture(2, 2, (_, _) => Color.White) }).ToArray();
         var engine = new Engine(new EngineOptions());
         var pooled = new List<GameObject>();
         engine.Scenes.LoadNow("Street", scene =>
@@ -25,7 +26,7 @@ public sealed class MoverStockTests
                 // The pool's cars wait hidden, each in a look the truck does not wear.
                 var car = scene.CreateObject("Car");
                 car.Transform.Position = new Vector3(i * 3f, 0f, 0f);
-                MeshRenderer.Add(car, PrimitiveType.Box, poster);
+                MeshRenderer.Add(car, PrimitiveType.Box, posters[i % posters.Length]);
                 car.SetActive(false);
                 pooled.Add(car);
             }
@@ -44,7 +45,7 @@ public sealed class MoverStockTests
         var lighting = new FrameLighting();
         var looks = new SurfaceLooks();
         looks.Get(paint);
-        looks.Get(poster);
+        Array.ForEach(posters, poster => looks.Get(poster));
         batcher.Build(RenderWorld.Of(engine), -1, frustum, lighting, looks, shadow: null);
 
         pooled.ForEach(car => car.SetActive(true));

@@ -268,6 +268,7 @@ public static class GameLauncher
         var targetFps = int.MinValue;
         var elapsed = 0f;
         var dt = 0f;
+        var loading = true;
         try
         {
             LoadFirstScene(engine, options, sceneIndex);
@@ -297,11 +298,14 @@ public static class GameLauncher
                     break;
                 }
 
+                // The frame after a scene change unloads the old scene's meshes and prepares the new one's.
+                NativeLogRouting.KeepInfo(loading);
                 var tickStart = Stopwatch.GetTimestamp();
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 var scene = engine.ActiveScene;
                 engine.Tick(dt);
                 var tickEnd = Stopwatch.GetTimestamp();
+                loading = !ReferenceEquals(scene, engine.ActiveScene);
                 sound.Update(engine);
                 dt = Raylib.GetFrameTime();
                 figures.OnFrame(Raylib.GetTime(), renderer.AllocatedBytes, engine.ActiveScene, dt, renderer.PreparedScene);

@@ -23,6 +23,13 @@ internal static unsafe class NativeLogRouting
         Raylib.SetTraceLogCallback(&OnTrace);
     }
 
+    /// <summary>
+    /// Whether raylib's info lines (GL objects made and freed, pictures loaded) reach the log: at start-up and in a
+    /// scene's loading frames they do; while a scene runs only its warnings and errors do, as each line is a string
+    /// made in the frame (a buffer the traffic outgrew was 700 bytes of log lines).
+    /// </summary>
+    public static void KeepInfo(bool keep) => Raylib.SetTraceLogLevel(keep ? TraceLogLevel.Info : TraceLogLevel.Warning);
+
     /// <summary>Opens the audio device with raylib's audio lines kept as info and ALSA's error printing switched off.</summary>
     public static void InitAudioDevice()
     {

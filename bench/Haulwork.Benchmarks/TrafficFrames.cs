@@ -10,8 +10,8 @@ namespace Haulwork.Benchmarks;
 
 /// <summary>
 /// Per-frame figures of level 1 headless (logic, physics, UI, camera) with 0 to 50 traffic cars: median and
-/// 99th-percentile frame time, and managed bytes per frame on the frames when no car was placed (placing a car
-/// that the pool cannot give back builds a new one). Once with the automatic driver playing mission 0 through
+/// 99th-percentile frame time, and managed bytes per frame over every frame, those that place a car from the pool
+/// included. Once with the automatic driver playing mission 0 through
 /// the town, and once with the truck standing at the start, where the difference to no traffic is what the
 /// cars cost. Run with <c>dotnet run -c Release --project bench/Haulwork.Benchmarks -- traffic-frames</c>.
 /// </summary>
@@ -63,24 +63,18 @@ public static class TrafficFrames
         }
 
         var times = new double[Measured];
-        long steadyBytes = 0;
-        var steadyFrames = 0;
+        long bytes = 0;
         for (var i = 0; i < Measured; i++)
         {
-            var placedBefore = placed;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             engine.Tick(Frame);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (placed == placedBefore)
-            {
-                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                steadyFrames++;
-            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         }
 
         var alive = engine.ActiveScene!.FindComponent<TrafficSystem>()?.nVehicles ?? 0;
         Array.Sort(times);
-        return (times[Measured / 2], times[(int)(Measured * 0.99)], steadyBytes / (double)Math.Max(steadyFrames, 1), alive, placed);
+        return (times[Measured / 2], times[(int)(Measured * 0.99)], bytes / (double)Measured, alive, placed);
     }
 }

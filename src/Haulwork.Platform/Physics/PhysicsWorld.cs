@@ -347,7 +347,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         _gathered.Clear();
         UpdateMass(rigidbody);
 
-        // A parked body went to sleep as a static one.
+        // A parked body has likely fallen asleep while it waited.
         jitter.SetActivationState(true);
     }
 
@@ -423,9 +423,9 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     }
 
     /// <summary>
-    /// Keeps a leaving body in the world, shapeless, still and asleep, for its component's return: the physics library
-    /// cannot take a removed body back, and a new one (with its shapes) is a kilobyte a pooled car would pay each
-    /// time it comes back. A body with joints still on it is removed, so nothing stays tied to it.
+    /// Keeps a leaving body in the world, shapeless and still (it falls asleep), for its component's return: the
+    /// physics library cannot take a removed body back, and a new one (with its shapes) is a kilobyte a pooled car
+    /// would pay each time it comes back. A body with joints still on it is removed, so nothing stays tied to it.
     /// </summary>
     private void Park(PhysicsBody body)
     {
@@ -435,7 +435,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             return;
         }
 
-        // Not made static: the library does not wake a body that was static when it turns dynamic again.
+        // Not made static, nor put to sleep here: the library then does not wake it when it comes back.
         body.Body.AffectedByGravity = false;
         body.Body.Velocity = JVector.Zero;
         body.Body.AngularVelocity = JVector.Zero;

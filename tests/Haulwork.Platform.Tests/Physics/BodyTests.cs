@@ -166,4 +166,34 @@ public class BodyTests
         world.Tick();
         Assert.Equal(0, physics.ParkedCount);
     }
+
+    [Fact]
+    public void A_body_that_leaves_while_a_joint_holds_it_leaves_the_world_and_lets_the_other_body_go()
+    {
+        GameObject truck = null!;
+        GameObject trailer = null!;
+        using var world = new TestWorld(scene =>
+        {
+            Build.Ground(scene);
+            truck = Build.Box(scene, "Truck", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 4f), BodyKind.Dynamic, mass: 900f);
+            trailer = Build.Box(scene, "Trailer", new Vector3(0f, 0.5f, -5f), new Vector3(2f, 1f, 4f), BodyKind.Dynamic, mass: 600f);
+            trailer.AddComponent<BallSocketJoint>(j =>
+            {
+                j.ConnectedBody = truck.GetComponent<Rigidbody>();
+                j.Anchor = new Vector3(0f, 0f, 2.5f);
+            });
+        });
+        world.Run(0.5f);
+        var hitch = trailer.GetComponent<BallSocketJoint>()!;
+        Assert.True(hitch.IsConnected);
+
+        // Kept for its return, the truck would still hold the trailer by a body nobody sees.
+        truck.SetActive(false);
+        Assert.Equal(0, ((PhysicsWorld)world.Engine.Physics).ParkedCount);
+        Assert.False(hitch.IsConnected);
+        world.Run(0.5f);
+        truck.SetActive(true);
+        world.Run(1f);
+        Assert.Equal(0.5f, truck.Transform.Position.Y, 1);
+    }
 }

@@ -51,8 +51,8 @@ internal sealed class MoverChunk(int corners = MoverChunk.Corners)
     /// <summary>Set once the chunk's data has gone to GL this frame.</summary>
     public bool Uploaded { get; set; }
 
-    /// <summary>The GL buffers the chunk is drawn from; made by the drawer on first use.</summary>
-    public MoverMesh? Gpu { get; set; }
+    /// <summary>The GL buffers the chunk is drawn from; GL makes them on the first upload.</summary>
+    public MoverMesh Gpu { get; } = new();
 
     /// <summary>Empties the chunk and gives it to <paramref name="key"/>.</summary>
     public void Clear(MoverKey key = default)

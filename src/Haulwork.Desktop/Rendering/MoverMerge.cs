@@ -24,7 +24,7 @@ internal sealed class MoverMerge
     {
         foreach (var chunk in _pool)
         {
-            chunk.Gpu?.Unload();
+            chunk.Gpu.Unload();
         }
 
         _pool.Clear();

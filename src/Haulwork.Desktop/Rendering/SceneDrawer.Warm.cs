@@ -341,7 +341,7 @@ internal sealed partial class SceneDrawer
     {
         _speckMerged?.Unload();
         _speckMerged = null;
-        _speckMovers?.Gpu?.Unload();
+        _speckMovers?.Gpu.Unload();
         _speckMovers = null;
         _speckBatches.Clear();
     }

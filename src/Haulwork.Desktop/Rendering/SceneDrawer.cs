@@ -395,12 +395,11 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     {
         if (!chunk.Uploaded)
         {
-            chunk.Gpu ??= new MoverMesh();
             chunk.Gpu.Upload(chunk);
             chunk.Uploaded = true;
         }
 
-        Rlgl.EnableVertexArray(chunk.Gpu!.Vao);
+        Rlgl.EnableVertexArray(chunk.Gpu.Vao);
         Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
         Rlgl.DisableVertexArray();
         DrawCalls++;

@@ -31,6 +31,7 @@ public sealed class TrafficRunTests(ITestOutputHelper output)
 
         var faults = new List<string>();
         var placedLater = 0;
+        var placings = new List<(TrafficCar Car, Vector3 At, float Time)>();
         system.CarPlaced += car =>
         {
             if (system.firstTime)
@@ -40,6 +41,7 @@ public sealed class TrafficRunTests(ITestOutputHelper output)
 
             placedLater++;
             var at = car.Transform.Position;
+            placings.Add((car, at, engine.Time.SinceStart));
             var from = system.player!.Position;
             var d = Vector3.Distance(at, from);
             if (d < TrafficSystem.MinimumSpawnDistance || system.InTheFieldOfVision(from, at))
@@ -65,6 +67,20 @@ public sealed class TrafficRunTests(ITestOutputHelper output)
             if (frame % 15 != 0)
             {
                 continue;
+            }
+
+            // A car placed from the pool drives off like a new one.
+            for (var i = placings.Count - 1; i >= 0; i--)
+            {
+                var (car, at, time) = placings[i];
+                if (engine.Time.SinceStart - time >= 30f)
+                {
+                    placings.RemoveAt(i);
+                    if (Vector3.Distance(car.Transform.Position, at) < 10f)
+                    {
+                        faults.Add(FormattableString.Invariant($"{engine.Time.SinceStart:F1} s: a car placed at {at:F0} 30 s before has not driven 10 m"));
+                    }
+                }
             }
 
             for (var i = 0; i < cars.Count; i++)

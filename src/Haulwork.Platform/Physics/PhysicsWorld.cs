@@ -380,10 +380,8 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
     public void DropBody(Rigidbody rigidbody)
     {
-        if (rigidbody.Parked is { } body)
+        if (TakeParked(rigidbody) is { } body)
         {
-            rigidbody.Parked = null;
-            _parked.Remove(body);
             _world.Remove(body.Body);
         }
     }
@@ -445,6 +443,14 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
     private PhysicsBody? Unpark(Rigidbody rigidbody)
     {
+        var body = TakeParked(rigidbody);
+        body?.Restart();
+        return body;
+    }
+
+    /// <summary>The body kept for <paramref name="rigidbody"/>, no longer kept; null when there is none.</summary>
+    private PhysicsBody? TakeParked(Rigidbody rigidbody)
+    {
         if (rigidbody.Parked is not { } body)
         {
             return null;
@@ -452,7 +458,6 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
         rigidbody.Parked = null;
         _parked.Remove(body);
-        body.Restart();
         return body;
     }
 

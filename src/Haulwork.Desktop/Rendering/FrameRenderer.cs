@@ -71,6 +71,12 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
             _sceneStarted = true;
         }
 
+        if (_softwareGl is null)
+        {
+            _softwareGl = SoftwareGl.Is(GlEntryPoints.GetString, engine.Log);
+            _scene.HandsOverInParts = _softwareGl.Value;
+        }
+
         _scene.BeginFrame();
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
@@ -338,8 +344,7 @@ internal sealed unsafe class FrameRenderer : IFrameDrawer, IDisposable
             return false;
         }
 
-        _softwareGl ??= SoftwareGl.Is(GlEntryPoints.GetString, engine.Log);
-        if (_softwareGl.Value && !MultisampleInSoftware)
+        if (_softwareGl == true && !MultisampleInSoftware)
         {
             return false;
         }

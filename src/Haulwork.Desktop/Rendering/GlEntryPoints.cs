@@ -35,6 +35,9 @@ internal static unsafe class GlEntryPoints
     /// <summary>glGetString: a zero-terminated text such as the renderer's name.</summary>
     public static delegate* unmanaged<int, byte*> GetString => (delegate* unmanaged<int, byte*>)Find("glad_glGetString");
 
+    /// <summary>glFlush: sends the commands so far on to be drawn, without waiting for them.</summary>
+    public static delegate* unmanaged<void> Flush => (delegate* unmanaged<void>)Find("glad_glFlush");
+
     public static delegate* unmanaged<void> Finish => (delegate* unmanaged<void>)Find("glad_glFinish");
 
     /// <summary>glMultiDrawElements: several stretches of the bound element buffer in one call (mode, counts, type, byte offsets, stretches).</summary>

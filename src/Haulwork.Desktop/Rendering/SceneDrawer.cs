@@ -27,6 +27,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly GlowDrawer _glows = new();
     private readonly SurfaceLook _shadowLook = SurfaceLook.Solid(ShadowColor);
     private readonly TerrainDrawer _terrains;
+    private readonly RasterHandoff _handoff = new();
     private readonly PixelTexture _blank = new(2, 2, (_, _) => Haulwork.Platform.Core.Color.White);
     private readonly delegate* unmanaged<int, int*, int, nint*, int, void> _multiDraw = GlEntryPoints.MultiDrawElements;
     private int[] _runCounts = new int[16];
@@ -43,6 +44,13 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     }
 
     public bool ShadersValid => _shaders.IsValid;
+
+    /// <summary>Whether the opaque world is sent on to GL in parts as it is drawn (see <see cref="RasterHandoff"/>).</summary>
+    public bool HandsOverInParts
+    {
+        get => _handoff.Enabled;
+        set => _handoff.Enabled = value;
+    }
 
     /// <summary>Draw calls of the last pass, for the figures the bench prints.</summary>
     public int DrawCalls { get; private set; }
@@ -195,6 +203,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         var statics = _statics.Batches;
         var order = transparent ? null : _order.Sort(statics, eye);
+        _handoff.BeginPass();
         for (var i = 0; i < statics.Count && _drawStatic; i++)
         {
             var batch = statics[order is null ? i : order[i]];
@@ -202,6 +211,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             {
                 batch.Refresh(_looks, _statics.LookScratch);
                 DrawStatic(batch, Matrix4x4.Identity, _lighting.LampsReaching(batch.Bounds), default);
+                if (!transparent)
+                {
+                    _handoff.RegionDrawn();
+                }
             }
         }
 

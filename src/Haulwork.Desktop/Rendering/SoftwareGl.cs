@@ -14,7 +14,7 @@ internal static unsafe class SoftwareGl
         var software = IsSoftware(name);
         if (software)
         {
-            log.Info($"GL draws in software ({name}): the world's edges are not multisampled (--msaa does it anyway).");
+            log.Info($"GL draws in software ({name}): the world's edges are not multisampled (--msaa does it anyway) and the opaque world is sent on in parts.");
         }
 
         return software;

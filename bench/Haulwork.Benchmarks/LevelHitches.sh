@@ -15,7 +15,7 @@ rounds=${1:-2}
 seconds=${2:-20}
 qualities=${3:-1 2 3 4}
 other=${4:-}
-dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
+dotnet build src/Haulwork.Desktop -c Release -v q -nologo -p:UseSharedCompilation=false >/dev/null
 builds=("$PWD")
 if [ -n "$other" ]; then
   builds+=("$(cd "$other" && pwd)")

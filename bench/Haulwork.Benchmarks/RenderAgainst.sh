@@ -22,8 +22,8 @@ cleanup() {
 trap cleanup EXIT
 git worktree add --detach "$work/old" "$commit" >/dev/null 2>&1
 echo "building $commit and this tree ($(git rev-parse --short HEAD)$(git diff --quiet HEAD || echo ', with changes'))"
-dotnet build "$work/old/src/Haulwork.Desktop" -c Release -v q -nologo >/dev/null
-dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
+dotnet build "$work/old/src/Haulwork.Desktop" -c Release -v q -nologo -p:UseSharedCompilation=false >/dev/null
+dotnet build src/Haulwork.Desktop -c Release -v q -nologo -p:UseSharedCompilation=false >/dev/null
 old_game="$work/old/src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll"
 new_game=src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll
 own_display :63

@@ -6,7 +6,7 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 quality=${1:-3}
 seconds=${2:-6}
-dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
+dotnet build src/Haulwork.Desktop -c Release -v q -nologo -p:UseSharedCompilation=false >/dev/null
 . bench/Haulwork.Benchmarks/window-run.sh
 trap stop_own_display EXIT
 own_display :61

@@ -23,7 +23,7 @@ stop_own_display() {
 # game (its dll) and work (a temporary folder, removed at exit with the display own_display starts on :N) and
 # points the game's data and state folders into work. Run from the repository's root.
 window_bench() {
-  dotnet build src/Haulwork.Desktop -c Release -v q -nologo >/dev/null
+  dotnet build src/Haulwork.Desktop -c Release -v q -nologo -p:UseSharedCompilation=false >/dev/null
   game=src/Haulwork.Desktop/bin/Release/net10.0/Haulwork.Desktop.dll
   work=$(mktemp -d)
   trap 'stop_own_display; rm -rf "$work"' EXIT
